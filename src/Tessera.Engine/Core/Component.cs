@@ -1,0 +1,36 @@
+namespace Tessera.Engine;
+
+/// <summary>Something attached to a <see cref="GameObject"/>. Subclasses need a public parameterless constructor.</summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => gameObject ?? throw new EngineException($"{GetType().Name} is not attached to an object");
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    /// <summary>True once the component (or its object) has been removed at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the call of Destroy until the end of that frame, and after.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>
+    /// Called on the copy after Instantiate has copied every field. Reference fields to objects and components
+    /// inside the copied tree are already redirected; override to deep-copy per-instance data (lists, arrays).
+    /// </summary>
+    protected internal virtual void OnCloned() { }
+
+    /// <summary>Called when the component joins a live world (after load wiring or Instantiate).</summary>
+    internal virtual void OnRegistered() { }
+
+    /// <summary>Called when the component leaves its world at the end of a frame.</summary>
+    internal virtual void OnUnregistered() { }
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.Name ?? "(detached)"}";
+}

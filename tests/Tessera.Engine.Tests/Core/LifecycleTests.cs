@@ -1,0 +1,80 @@
+using Tessera.Engine;
+
+namespace Tessera.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public static List<string> Log = new();
+        public GameObject? Partner;
+        public string Label = "";
+
+        protected internal override void Awake() => Log.Add(Label + ":awake");
+        protected internal override void Start() => Log.Add(Label + ":start");
+        protected internal override void Update() => Log.Add(Label + ":update");
+        private void Later() => Log.Add(Label + ":later");
+    }
+
+    [Fact]
+    public void InstantiateCopiesDeeplyRenamesAndAwakesAtOnce()
+    {
+        Probe.Log = new();
+        var world = new World();
+        var template = GameObject.CreateDetached(world, "Block");
+        var child = GameObject.CreateDetached(world, "stud");
+        child.Transform.SetParent(template.Transform);
+        var probe = template.AddComponent<Probe>();
+        probe.Label = "p";
+        probe.Partner = child;
+
+        var copy = world.Instantiate(template);
+
+        Assert.Equal("Block(Clone)", copy.Name);
+        Assert.Equal(new[] { "p:awake" }, Probe.Log);
+        var copiedProbe = copy.GetComponent<Probe>()!;
+        Assert.NotSame(probe, copiedProbe);
+        Assert.Same(copy.Transform.Find("stud")!.GameObject, copiedProbe.Partner);
+        Assert.Null(world.Find("Block"));
+
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal(new[] { "p:awake", "p:start", "p:update", "p:update" }, Probe.Log);
+    }
+
+    [Fact]
+    public void InvokeCallsAPrivateMethodAfterItsDelay()
+    {
+        Probe.Log = new();
+        var world = new World();
+        var probe = new GameObject(world, "o").AddComponent<Probe>();
+        probe.Label = "q";
+        probe.Enabled = false;
+        probe.Invoke("Later", 1f);
+
+        for (var i = 0; i < 59; i++) world.Step(1f / 60f);
+        Assert.DoesNotContain("q:later", Probe.Log);
+        world.Step(1f / 60f);
+        Assert.Contains("q:later", Probe.Log);
+    }
+
+    [Fact]
+    public void AFaultInUpdateIsRecordedAndTheFrameGoesOn()
+    {
+        var world = new World();
+        new GameObject(world, "bad").AddComponent<Thrower>();
+        Probe.Log = new();
+        new GameObject(world, "good").AddComponent<Probe>().Label = "g";
+
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.Contains("g:update", Probe.Log);
+        Assert.Equal(2, world.Faults.Count);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}
