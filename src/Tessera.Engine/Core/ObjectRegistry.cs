@@ -35,12 +35,18 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Brings a detached tree into the scene: registers it, then wakes its active behaviours.</summary>
-    public void Adopt(GameObject root)
+    public void Adopt(GameObject root) => AdoptAll([root]);
+
+    /// <summary>Brings several detached trees in (a loaded scene): all are registered before any wakes.</summary>
+    public void AdoptAll(IReadOnlyList<GameObject> roots)
     {
-        if (root.IsLive) throw new EngineException($"\"{root.Name}\" is already in the scene");
-        if (root.Transform.Parent != null) throw new EngineException($"\"{root.Name}\" must be a root to join the scene");
-        RegisterTree(root);
-        AwakeTree(root);
+        foreach (var root in roots)
+        {
+            if (root.IsLive) throw new EngineException($"\"{root.Name}\" is already in the scene");
+            if (root.Transform.Parent != null) throw new EngineException($"\"{root.Name}\" must be a root to join the scene");
+        }
+        foreach (var root in roots) RegisterTree(root);
+        foreach (var root in roots) AwakeTree(root);
     }
 
     private void RegisterTree(GameObject obj)
