@@ -5,14 +5,12 @@ namespace Tessera.Game.Tests.game;
 public class SceneNamesTests
 {
     // Level objects carry the index, level resources the index plus one.
-    [Theory]
-    [InlineData("FinalPos7", 7)]
-    [InlineData("finalBigModel0", 0)]
-    [InlineData("BlankBox_41", 41)]
-    public void LevelObjectsCarryTheLevelIndex(string expected, int level)
+    [Fact]
+    public void LevelObjectsCarryTheLevelIndex()
     {
-        var names = new[] { SceneNames.Slot(level), SceneNames.FinishedModel(level), SceneNames.GiftBox(level) };
-        Assert.Contains(expected, names);
+        Assert.Equal("FinalPos7", SceneNames.Slot(7));
+        Assert.Equal("finalBigModel0", SceneNames.FinishedModel(0));
+        Assert.Equal("BlankBox_41", SceneNames.GiftBox(41));
     }
 
     [Fact]
