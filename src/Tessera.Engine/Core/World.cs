@@ -57,6 +57,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float dt)
     {
+        using var scope = EnterScope();
         if (float.IsNaN(dt) || dt < 0f) dt = 0f;
         dt = Math.Min(dt, MaxDeltaTime);
         clock.Advance(dt);
@@ -94,6 +95,7 @@ public sealed partial class World
     /// <summary>Deep-copies <paramref name="template"/> to the scene root as "name(Clone)"; Awake runs at once.</summary>
     public GameObject Instantiate(GameObject template)
     {
+        using var scope = EnterScope();
         var copy = ObjectCloner.CloneDetached(template);
         copy.Name = template.Name + "(Clone)";
         Objects.Adopt(copy);
