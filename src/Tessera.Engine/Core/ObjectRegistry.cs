@@ -40,6 +40,7 @@ public sealed class ObjectRegistry
     /// <summary>Brings several detached trees in (a loaded scene): all are registered before any wakes.</summary>
     public void AdoptAll(IReadOnlyList<GameObject> roots)
     {
+        using var scope = world.EnterScope();
         foreach (var root in roots)
         {
             if (root.IsLive) throw new EngineException($"\"{root.Name}\" is already in the scene");
