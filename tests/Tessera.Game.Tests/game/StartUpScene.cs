@@ -1,0 +1,51 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Services;
+
+namespace Tessera.Game.Tests.game;
+
+/// <summary>The few scene objects start-up touches, built in code around a controller.</summary>
+internal sealed class StartUpScene
+{
+    public static readonly Quaternion OverviewRotation = EulerAngles.ToQuaternion(new Vector3(40, 10, 0));
+
+    public StartUpScene(IPrefs? prefs = null)
+    {
+        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        World = new World(Services);
+        World.SetShared<IAnalytics>(Analytics);
+
+        var playCamera = new GameObject(World, "PlayCamera").AddComponent<Camera>();
+        var overview = new GameObject(World, "OverviewCamera");
+        overview.Transform.Rotation = OverviewRotation;
+        var overviewCamera = overview.AddComponent<Camera>();
+        overviewCamera.Enabled = false;
+
+        var successView = new GameObject(World, "successView");
+        successView.SetActive(false);
+        var passView = new GameObject(World, "passView");
+        passView.SetActive(false);
+
+        var controllerObject = new GameObject(World, "Controller");
+        Controller = controllerObject.AddComponent<Level1>();
+        Controller.uiCamera = playCamera;
+        Controller.uiCamera2 = overviewCamera;
+        Controller.successView = successView;
+        Controller.passView = passView;
+    }
+
+    public WorldServices Services { get; }
+    public World World { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public Level1 Controller { get; }
+
+    public MemoryLog Log => (MemoryLog)Services.Log;
+
+    /// <summary>One frame: the controller's Start runs in it.</summary>
+    public StartUpScene Started()
+    {
+        World.Step(1f / 60f);
+        Assert.Empty(World.Faults);
+        return this;
+    }
+}
