@@ -1,0 +1,40 @@
+using Tessera.Services;
+
+namespace Tessera.Services.Tests.Ads;
+
+public class AdSettingsTests
+{
+    private static readonly string[] FirstUnits =
+        [AdSettings.FirstBannerUnitId, AdSettings.FirstInterstitialUnitId, AdSettings.FirstRewardedUnitId];
+
+    [Fact]
+    public void FirstNetworkUnitsArePrefixAccountSlashUnit()
+    {
+        foreach (var unit in FirstUnits)
+        {
+            Assert.Equal(38, unit.Length);
+            Assert.Equal('/', unit[27]);
+            Assert.True(unit.Substring(11, 16).All(char.IsAsciiDigit), unit);
+            Assert.True(unit.Substring(28).All(char.IsAsciiDigit), unit);
+        }
+        Assert.Single(FirstUnits.Select(u => u[..27]).Distinct());
+        Assert.Equal(3, FirstUnits.Select(u => u[28..]).Distinct().Count());
+    }
+
+    [Fact]
+    public void SecondNetworkAppIdIsSevenDigits()
+    {
+        Assert.Equal(7, AdSettings.SecondAppId.Length);
+        Assert.True(AdSettings.SecondAppId.All(char.IsAsciiDigit));
+    }
+
+    [Theory]
+    [InlineData(AdSettings.SecondBannerPlacementId, 14, "Banner")]
+    [InlineData(AdSettings.SecondInterstitialPlacementId, 20, "Interstitial")]
+    [InlineData(AdSettings.SecondRewardedPlacementId, 16, "Rewarded")]
+    public void PlacementIdsNameTheirKindAndPlatform(string placement, int length, string kind)
+    {
+        Assert.Equal(length, placement.Length);
+        Assert.Equal(kind + "_Android", placement);
+    }
+}
