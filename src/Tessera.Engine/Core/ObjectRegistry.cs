@@ -74,7 +74,8 @@ public sealed class ObjectRegistry
         if (b.Awoken || b.IsDestroying) return;
         b.Awoken = true;
         startQueue.Add(b);
-        world.RunHandler(b, nameof(Behaviour.Awake), b.Awake);
+        try { b.Awake(); }
+        catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Awake), e); }
     }
 
     public GameObject? Find(string name)
@@ -111,7 +112,10 @@ public sealed class ObjectRegistry
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) world.RunHandler(b, nameof(Behaviour.FixedUpdate), b.FixedUpdate);
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            // Called directly rather than through RunHandler: a delegate per call would allocate every frame.
+            try { b.FixedUpdate(); }
+            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.FixedUpdate), e); }
         }
     }
 
@@ -124,7 +128,8 @@ public sealed class ObjectRegistry
             var b = startQueue[i];
             if (b.IsDestroying || b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            world.RunHandler(b, nameof(Behaviour.Start), b.Start);
+            try { b.Start(); }
+            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Start), e); }
         }
         startQueue.RemoveAll(static b => b.Started || b.IsDestroying);
     }
@@ -135,7 +140,9 @@ public sealed class ObjectRegistry
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) world.RunHandler(b, nameof(Behaviour.Update), b.Update);
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Update), e); }
         }
     }
 

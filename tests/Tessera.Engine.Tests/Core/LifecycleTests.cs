@@ -77,4 +77,24 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+        protected internal override void FixedUpdate() => Updates++;
+    }
+
+    [Fact]
+    public void SteppingBehavioursAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        for (var i = 0; i < 20; i++) new GameObject(world, "b" + i).AddComponent<Counter>();
+        for (var i = 0; i < 10; i++) world.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) world.Step(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
