@@ -97,4 +97,27 @@ public class LifecycleTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public sealed class Clickable : Behaviour
+    {
+        public int Clicks;
+        public void OnPress() => Clicks++;
+    }
+
+    [Fact]
+    public void AnInstantiatedButtonCallsTheCopyOfItsTarget()
+    {
+        var world = new World();
+        var template = GameObject.CreateDetached(world, "Panel");
+        var target = template.AddComponent<Clickable>();
+        var button = template.AddComponent<Button>();
+        button.OnClick = new MethodBinding { Component = nameof(Clickable), Method = nameof(Clickable.OnPress) };
+        button.OnClick.Resolve(target);
+
+        var copy = world.Instantiate(template);
+        copy.GetComponent<Button>()!.OnClick!.Invoke(world);
+
+        Assert.Equal(1, copy.GetComponent<Clickable>()!.Clicks);
+        Assert.Equal(0, target.Clicks);
+    }
 }
