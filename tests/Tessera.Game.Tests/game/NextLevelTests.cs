@@ -202,6 +202,55 @@ public class NextLevelTests
         Assert.Equal([0.0, 2.3, 4.3, 7.3], clock.Sounds.Select(s => Math.Round(s.At, 3)));
     }
 
+    [Fact]
+    public void TheTrayComesAt6Point3AndTheHintAndModelAt9Point3()
+    {
+        var game = GalleryLayout.StartAt(0);
+        var c = game.Controller;
+        var tray = c.blocksGenerateObj.Transform;
+        var clock = new GalleryFlowClock(game);
+
+        c.onClickNextLevelBtnAction();
+        clock.RunToJustBefore(6.3);
+        Assert.Equal(0, tray.ChildCount);
+        clock.RunTo(6.3);
+        Assert.Equal(LevelCatalogue.Sequence(0), c.tagetArray);
+        Assert.Equal(LevelCatalogue.StepCount(0), tray.ChildCount);
+
+        clock.RunToJustBefore(9.3);
+        Assert.Null(c.lastTipObj);
+        Assert.Null(c.currentBigModelTarget);
+        clock.RunTo(9.3);
+        Assert.NotNull(c.lastTipObj);
+        Assert.Equal(SceneNames.FinishedModel(0), c.currentBigModelTarget!.Name);
+        Assert.Same(c.currentBigModelTarget, game.World.Find(SceneNames.FinishedModel(0)));
+        Assert.Empty(game.World.Faults);
+    }
+
+    [Fact]
+    public void ARightTapIsHeldUntilTheNewModelIsBuilt()
+    {
+        var rig = new TapToPlaceRig();
+        var c = rig.C;
+        // What the completion leaves behind: the last level's model, finished and still the target.
+        var finished = rig.World.Instantiate(rig.World.Resources.Load<GameObject>(SceneNames.ModelTemplate(0))!);
+        c.currentBigModelTarget = finished;
+        var clock = new GalleryFlowClock(rig.Game);
+
+        c.onClickNextLevelBtnAction();
+        clock.RunTo(9.0);
+        rig.Tap(c.tagetArray[0]);
+        rig.Host.Advance(0.1f);
+        Assert.Equal(0, c.tipIndex);
+        Assert.True(c.bCanClick);
+        Assert.DoesNotContain(rig.Sounds, p => p.ClipPath == SceneNames.SoundPlaced);
+
+        clock.RunTo(9.3 + TapToPlaceRig.TraySettled);
+        rig.Tap(c.tagetArray[0]);
+        Assert.True(rig.Host.RunUntil(() => c.tipIndex == 1, 1f));
+        Assert.NotSame(finished, c.currentBigModelTarget);
+    }
+
     private static GameObject? Knife(GameHost game) =>
         game.World.Objects.All.FirstOrDefault(o => o.Name == "Knife(Clone)" && !o.IsDestroying);
 
