@@ -106,16 +106,20 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void RunFixedUpdate()
+    internal void RunFixedUpdate() => RunStarted(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+
+    internal void RunUpdate() => RunStarted(static b => b.Update(), nameof(Behaviour.Update));
+
+    // Static lambdas are cached delegates, so walking the behaviours allocates nothing.
+    private void RunStarted(Action<Behaviour> handler, string name)
     {
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            // Called directly rather than through RunHandler: a delegate per call would allocate every frame.
-            try { b.FixedUpdate(); }
-            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.FixedUpdate), e); }
+            try { handler(b); }
+            catch (Exception e) { world.ReportHandlerFault(b, name, e); }
         }
     }
 
@@ -132,18 +136,6 @@ public sealed class ObjectRegistry
             catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Start), e); }
         }
         startQueue.RemoveAll(static b => b.Started || b.IsDestroying);
-    }
-
-    internal void RunUpdate()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try { b.Update(); }
-            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Update), e); }
-        }
     }
 
     internal void Destroy(GameObject target)
