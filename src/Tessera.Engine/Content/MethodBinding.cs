@@ -24,6 +24,15 @@ public sealed class MethodBinding
         resolved = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
     }
 
+    /// <summary>A copy for an instantiated tree: bound to the copy of its target when the target was copied too.</summary>
+    internal MethodBinding CopyFor(IReadOnlyDictionary<object, object> copies)
+    {
+        var copy = new MethodBinding { TargetPath = TargetPath, Component = Component, Method = Method, resolved = resolved };
+        if (resolved?.Target is { } target && copies.TryGetValue(target, out var copiedTarget))
+            copy.resolved = (Action)Delegate.CreateDelegate(typeof(Action), copiedTarget, resolved.Method);
+        return copy;
+    }
+
     /// <summary>Calls the bound method through the world, so a fault ends only this call.</summary>
     public void Invoke(World world)
     {

@@ -72,6 +72,8 @@ internal static class ObjectCloner
         {
             case GameObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case MethodBinding binding:
+                return binding.CopyFor(map);
             case Delegate d when d.Target != null && map.TryGetValue(d.Target, out var newTarget):
                 return Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
             case Array array when IsSceneType(declared.GetElementType()):

@@ -74,7 +74,8 @@ public sealed class ObjectRegistry
         if (b.Awoken || b.IsDestroying) return;
         b.Awoken = true;
         startQueue.Add(b);
-        world.RunHandler(b, nameof(Behaviour.Awake), b.Awake);
+        try { b.Awake(); }
+        catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Awake), e); }
     }
 
     public GameObject? Find(string name)
@@ -105,13 +106,20 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void RunFixedUpdate()
+    internal void RunFixedUpdate() => RunStarted(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+
+    internal void RunUpdate() => RunStarted(static b => b.Update(), nameof(Behaviour.Update));
+
+    // Static lambdas are cached delegates, so walking the behaviours allocates nothing.
+    private void RunStarted(Action<Behaviour> handler, string name)
     {
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) world.RunHandler(b, nameof(Behaviour.FixedUpdate), b.FixedUpdate);
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try { handler(b); }
+            catch (Exception e) { world.ReportHandlerFault(b, name, e); }
         }
     }
 
@@ -124,19 +132,10 @@ public sealed class ObjectRegistry
             var b = startQueue[i];
             if (b.IsDestroying || b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            world.RunHandler(b, nameof(Behaviour.Start), b.Start);
+            try { b.Start(); }
+            catch (Exception e) { world.ReportHandlerFault(b, nameof(Behaviour.Start), e); }
         }
         startQueue.RemoveAll(static b => b.Started || b.IsDestroying);
-    }
-
-    internal void RunUpdate()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) world.RunHandler(b, nameof(Behaviour.Update), b.Update);
-        }
     }
 
     internal void Destroy(GameObject target)

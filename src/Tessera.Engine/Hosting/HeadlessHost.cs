@@ -17,19 +17,24 @@ public sealed class HeadlessHost
     /// <param name="componentAssemblies">Assemblies whose components the content names (the game's).</param>
     public HeadlessHost(string contentRoot, WorldServices? services = null, IEnumerable<Assembly>? componentAssemblies = null,
         ScreenSize? screen = null, float frameTime = DefaultFrameTime)
+        : this(new World(services ?? WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot), frameTime)
     {
-        Services = services ?? WorldServices.ForTests();
-        Pointer = Services.Pointer as ScriptedPointer
-            ?? throw new EngineException("the headless host needs a ScriptedPointer as its pointer source");
-        World = new World(Services, ProjectSettingsLoader.Load(contentRoot), contentRoot);
-        World.Screen = screen ?? new ScreenSize(1280, 720);
+        if (screen is { } size) World.Screen = size;
         foreach (var assembly in componentAssemblies ?? []) World.ComponentTypes.Register(assembly);
+    }
+
+    /// <summary>Hosts a world that is already set up; its pointer source must be a <see cref="ScriptedPointer"/>.</summary>
+    public HeadlessHost(World world, float frameTime = DefaultFrameTime)
+    {
+        World = world;
+        Pointer = world.Services.Pointer as ScriptedPointer
+            ?? throw new EngineException("the headless host needs a ScriptedPointer as its pointer source");
         FrameTime = frameTime;
     }
 
     public World World { get; }
 
-    public WorldServices Services { get; }
+    public WorldServices Services => World.Services;
 
     public ScriptedPointer Pointer { get; }
 

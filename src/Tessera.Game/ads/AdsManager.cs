@@ -12,18 +12,18 @@ namespace Tessera.Game;
 /// </summary>
 public sealed class AdsManager : Behaviour, IInitializationListener, ILoadListener, IShowListener
 {
-    private readonly string first_bannerId = AdSettings.FirstBannerUnitId;
-    private readonly string first_interstitialId = AdSettings.FirstInterstitialUnitId;
-    private readonly string first_rewardId = AdSettings.FirstRewardedUnitId;
+    private readonly string first_bannerId = BuildSettings.FirstBannerUnitId;
+    private readonly string first_interstitialId = BuildSettings.FirstInterstitialUnitId;
+    private readonly string first_rewardId = BuildSettings.FirstRewardedUnitId;
     private BannerView? bannerView;
     private InterstitialAd? interstitialFirstAds;
     private RewardedAd? rewardBasedFirstAdsVideo;
     private int interstitialIndex = 0;
     private bool secondAdHaveLoaded = false;
-    private readonly string second_appId = AdSettings.SecondAppId;
-    private readonly string second_bannerId = AdSettings.SecondBannerPlacementId;
-    private readonly string second_interstitialId = AdSettings.SecondInterstitialPlacementId;
-    private readonly string second_rewardId = AdSettings.SecondRewardedPlacementId;
+    private readonly string second_appId = BuildSettings.SecondAppId;
+    private readonly string second_bannerId = BuildSettings.SecondBannerPlacementId;
+    private readonly string second_interstitialId = BuildSettings.SecondInterstitialPlacementId;
+    private readonly string second_rewardId = BuildSettings.SecondRewardedPlacementId;
 
     // The shared manager lives in its world's shared instances rather than a static field, so that two worlds
     // in one process never see each other's manager.

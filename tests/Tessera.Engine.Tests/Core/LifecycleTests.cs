@@ -77,4 +77,47 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+        protected internal override void FixedUpdate() => Updates++;
+    }
+
+    [Fact]
+    public void SteppingBehavioursAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        for (var i = 0; i < 20; i++) new GameObject(world, "b" + i).AddComponent<Counter>();
+        for (var i = 0; i < 10; i++) world.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) world.Step(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public sealed class Clickable : Behaviour
+    {
+        public int Clicks;
+        public void OnPress() => Clicks++;
+    }
+
+    [Fact]
+    public void AnInstantiatedButtonCallsTheCopyOfItsTarget()
+    {
+        var world = new World();
+        var template = GameObject.CreateDetached(world, "Panel");
+        var target = template.AddComponent<Clickable>();
+        var button = template.AddComponent<Button>();
+        button.OnClick = new MethodBinding { Component = nameof(Clickable), Method = nameof(Clickable.OnPress) };
+        button.OnClick.Resolve(target);
+
+        var copy = world.Instantiate(template);
+        copy.GetComponent<Button>()!.OnClick!.Invoke(world);
+
+        Assert.Equal(1, copy.GetComponent<Clickable>()!.Clicks);
+        Assert.Equal(0, target.Clicks);
+    }
 }

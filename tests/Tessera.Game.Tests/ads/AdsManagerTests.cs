@@ -8,8 +8,8 @@ namespace Tessera.Game.Tests.ads;
 
 public class AdsManagerTests
 {
-    private const string FirstInterstitial = AdSettings.FirstInterstitialUnitId;
-    private const string SecondInterstitial = AdSettings.SecondInterstitialPlacementId;
+    private const string FirstInterstitial = BuildSettings.FirstInterstitialUnitId;
+    private const string SecondInterstitial = BuildSettings.SecondInterstitialPlacementId;
 
     [Fact]
     public void StartInitializesBothNetworksAndAsksEachForEveryKindOfAd()
@@ -21,9 +21,9 @@ public class AdsManagerTests
         Assert.True(rig.Networks.Second.IsInitialized);
         Assert.False(rig.Networks.Second.TestMode);
         Assert.True(rig.Networks.Second.PerPlacementLoad);
-        foreach (var unit in new[] { AdSettings.FirstBannerUnitId, FirstInterstitial, AdSettings.FirstRewardedUnitId })
+        foreach (var unit in new[] { BuildSettings.FirstBannerUnitId, FirstInterstitial, BuildSettings.FirstRewardedUnitId })
             Assert.Equal(1, rig.Networks.First.LoadsRequested(unit));
-        foreach (var placement in new[] { AdSettings.SecondBannerPlacementId, SecondInterstitial, AdSettings.SecondRewardedPlacementId })
+        foreach (var placement in new[] { BuildSettings.SecondBannerPlacementId, SecondInterstitial, BuildSettings.SecondRewardedPlacementId })
             Assert.Equal(1, rig.Networks.Second.LoadsRequested(placement));
         var visible = Assert.Single(rig.Networks.Banners, b => b.IsVisible);
         Assert.Equal((AdNetworkNames.First, false, rig.World.Screen.Width), (visible.Network, visible.AtTop, visible.PixelSize.Width));
@@ -133,10 +133,10 @@ public class AdsManagerTests
         Assert.Equal((AdNetworkNames.First, AdKind.Rewarded), (rig.OnScreen!.Network, rig.OnScreen.Kind));
         rig.Run(1.2f);
         Assert.True(rig.OnScreen!.RewardEarned);
-        Assert.Equal(2, rig.Networks.First.LoadsRequested(AdSettings.FirstRewardedUnitId));
+        Assert.Equal(2, rig.Networks.First.LoadsRequested(BuildSettings.FirstRewardedUnitId));
         rig.CloseAd();
 
-        Assert.Equal(3, rig.Networks.First.LoadsRequested(AdSettings.FirstRewardedUnitId));
+        Assert.Equal(3, rig.Networks.First.LoadsRequested(BuildSettings.FirstRewardedUnitId));
         Assert.Equal(logged, rig.Log.Count);
         Assert.False(rig.World.Services.Prefs.HasKey(SceneNames.CurrentLevelPref));
         Assert.Empty(rig.World.Faults);

@@ -1,11 +1,11 @@
 using Tessera.Services;
 
-namespace Tessera.Services.Tests.Ads;
+namespace Tessera.Services.Tests;
 
-public class AdSettingsTests
+public class BuildSettingsAdIdsTests
 {
     private static readonly string[] FirstUnits =
-        [AdSettings.FirstBannerUnitId, AdSettings.FirstInterstitialUnitId, AdSettings.FirstRewardedUnitId];
+        [BuildSettings.FirstBannerUnitId, BuildSettings.FirstInterstitialUnitId, BuildSettings.FirstRewardedUnitId];
 
     [Fact]
     public void FirstNetworkUnitsArePrefixAccountSlashUnit()
@@ -24,14 +24,14 @@ public class AdSettingsTests
     [Fact]
     public void SecondNetworkAppIdIsSevenDigits()
     {
-        Assert.Equal(7, AdSettings.SecondAppId.Length);
-        Assert.True(AdSettings.SecondAppId.All(char.IsAsciiDigit));
+        Assert.Equal(7, BuildSettings.SecondAppId.Length);
+        Assert.True(BuildSettings.SecondAppId.All(char.IsAsciiDigit));
     }
 
     [Theory]
-    [InlineData(AdSettings.SecondBannerPlacementId, 14, "Banner")]
-    [InlineData(AdSettings.SecondInterstitialPlacementId, 20, "Interstitial")]
-    [InlineData(AdSettings.SecondRewardedPlacementId, 16, "Rewarded")]
+    [InlineData(BuildSettings.SecondBannerPlacementId, 14, "Banner")]
+    [InlineData(BuildSettings.SecondInterstitialPlacementId, 20, "Interstitial")]
+    [InlineData(BuildSettings.SecondRewardedPlacementId, 16, "Rewarded")]
     public void PlacementIdsNameTheirKindAndPlatform(string placement, int length, string kind)
     {
         Assert.Equal(length, placement.Length);

@@ -1,0 +1,31 @@
+using Tessera.Engine;
+using Tessera.Services;
+
+namespace Tessera.Game.Tests.Support;
+
+/// <summary>The game on a headless host over a content folder (the test fixture by default).</summary>
+internal sealed class GameHost
+{
+    public GameHost(string? contentRoot = null, IPrefs? prefs = null, int seed = 1)
+    {
+        Services = WorldServices.ForTests(seed) with { Prefs = prefs ?? new MemoryPrefs() };
+        Host = new HeadlessHost(TesseraGame.CreateWorld(contentRoot ?? TestContent.Root, Services, Analytics));
+        TesseraGame.LoadMainScene(World);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public WorldServices Services { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingSoundPlayer Sounds => (RecordingSoundPlayer)Services.Sound;
+    public MemoryLog Log => (MemoryLog)Services.Log;
+
+    public Level1 Controller => World.Find("Controller")!.GetComponent<Level1>()!;
+
+    /// <summary>The first frame, in which the controller starts.</summary>
+    public GameHost Started()
+    {
+        Host.Step();
+        return this;
+    }
+}
