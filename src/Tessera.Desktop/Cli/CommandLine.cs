@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using Tessera.Engine;
 
 namespace Tessera.Desktop.Cli;
@@ -50,6 +51,7 @@ internal static class CommandLine
     {
         HelpName = "N",
         Description = "Exit after N frames.",
+        CustomParser = result => Parsed<int?>(result, AtLeast("--frames", 1)),
     };
 
     private static readonly Option<string?> Screenshot = new("--screenshot")
@@ -86,15 +88,10 @@ internal static class CommandLine
     {
         HelpName = "N",
         Description = "Developer entry: start level N (0 is the first) directly.",
+        CustomParser = result => Parsed<int?>(result, AtLeast("--level", 0)),
     };
 
     private delegate bool TryParse<T>(string text, out T value, out string error);
-
-    static CommandLine()
-    {
-        Frames.Validators.Add(result => RequireAtLeast(result, Frames, 1));
-        Level.Validators.Add(result => RequireAtLeast(result, Level, 0));
-    }
 
     /// <summary>Reads <paramref name="args"/>; help, version and errors are written to the writers given.</summary>
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -159,9 +156,16 @@ internal static class CommandLine
         return default;
     }
 
-    private static void RequireAtLeast(OptionResult result, Option<int?> option, int least)
+    private static TryParse<int?> AtLeast(string name, int least) => (string text, out int? value, out string error) =>
     {
-        if (result.GetValueOrDefault<int?>() is { } value && value < least)
-            result.AddError($"{option.Name} must be at least {least}, not {value}");
-    }
+        value = null;
+        error = "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            error = $"{name} wants a whole number, not \"{text}\"";
+        else if (number < least)
+            error = $"{name} must be at least {least}, not {number}";
+        else
+            value = number;
+        return value != null;
+    };
 }
