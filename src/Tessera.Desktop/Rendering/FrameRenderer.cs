@@ -57,8 +57,16 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>One camera's 3D pass over <paramref name="scene"/>; leaves the 2D state for the target behind.</summary>
-    public void DrawView(in CameraView view, SceneItems scene, ScreenSize target)
+    /// <summary>Only what one view sees of <paramref name="root"/>'s subtree (a picture of one object).</summary>
+    public void DrawObject(World world, GameObject root, in CameraView view, ScreenSize target)
+    {
+        items.Collect(world, root);
+        RenderState.Begin2D(target);
+        DrawView(view, items, target);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawView(in CameraView view, SceneItems scene, ScreenSize target)
     {
         RenderState.Clear(view);
         RenderState.Begin3D(view);

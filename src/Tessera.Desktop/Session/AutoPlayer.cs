@@ -10,7 +10,7 @@ namespace Tessera.Desktop.Session;
 /// </summary>
 internal sealed class AutoPlayer
 {
-    public const string NextLevelMethod = "onClickNextLevelBtnAction";
+    public const string NextLevelMethod = nameof(Level1.onClickNextLevelBtnAction);
 
     /// <summary>Game seconds between two presses, so a press has landed before the state is read again.</summary>
     public const float PressInterval = 0.3f;
@@ -42,7 +42,7 @@ internal sealed class AutoPlayer
             return;
         }
         if (!level.bCanClick || level.currentBigModelTarget == null || level.tipIndex >= level.tagetArray.Length) return;
-        if (TrayBlocks.FindOnScreen(world, level.tagetArray[level.tipIndex], out var blockPoint) != null) Press(session, blockPoint);
+        if (TrayBlocks.FindOnScreen(world, level.tagetArray[level.tipIndex], out var blockPoint, level.selectedBlockArray) != null) Press(session, blockPoint);
     }
 
     private void Press(GameSession session, System.Numerics.Vector2 point)

@@ -9,9 +9,10 @@ internal static class TrayBlocks
 {
     /// <summary>
     /// The first live, active object tagged as a block of <paramref name="type"/> (or whose parent is), not part of
-    /// a model (no "step" in its name), that the main camera shows; with the point to press.
+    /// a model (no "step" in its name), not in <paramref name="taken"/> (blocks already on their way), that the main
+    /// camera shows; with the point to press.
     /// </summary>
-    public static GameObject? FindOnScreen(World world, int type, out Vector2 point)
+    public static GameObject? FindOnScreen(World world, int type, out Vector2 point, List<GameObject>? taken = null)
     {
         point = default;
         var camera = world.MainCamera;
@@ -22,7 +23,7 @@ internal static class TrayBlocks
         {
             var candidate = all[i];
             if (candidate.IsDestroying || !IsTagged(candidate, tag) || !candidate.ActiveInHierarchy) continue;
-            if (candidate.Name.Contains(SceneNames.StepMarker, StringComparison.Ordinal)) continue;
+            if (candidate.Name.Contains(SceneNames.StepMarker, StringComparison.Ordinal) || taken?.Contains(candidate) == true) continue;
             if (ScreenPoints.TryGet(camera, candidate, out point)) return candidate;
         }
         return null;
@@ -31,7 +32,7 @@ internal static class TrayBlocks
     /// <summary>Presses a tray block of <paramref name="type"/> through the session's pointer; false when none shows.</summary>
     public static bool Tap(GameSession session, int type)
     {
-        if (FindOnScreen(session.World, type, out var point) == null) return false;
+        if (FindOnScreen(session.World, type, out var point, session.Controller?.selectedBlockArray) == null) return false;
         session.Pointer.Press(point);
         return true;
     }

@@ -43,6 +43,15 @@ public sealed class TrayBlocksTests : IDisposable
     }
 
     [Fact]
+    public void PassesOverBlocksAlreadyTaken()
+    {
+        var crate = World.Find("Crate")!;
+        var second = World.Instantiate(crate);
+
+        Assert.Same(second, TrayBlocks.FindOnScreen(World, 2, out _, [crate]));
+    }
+
+    [Fact]
     public void TapPressesThroughTheSessionsPointer()
     {
         Assert.True(TrayBlocks.Tap(fixture.Session, 1));
