@@ -36,7 +36,6 @@ internal static class CommandLine
     {
         HelpName = "WxH",
         Description = "Window size in pixels (default 1280x720).",
-        DefaultValueFactory = _ => DesktopOptions.DefaultSize,
         CustomParser = result => Parsed<ScreenSize>(result, OptionValues.TryParseSize),
     };
 
@@ -110,7 +109,7 @@ internal static class CommandLine
         {
             DataDir = result.GetValue(DataDir),
             Language = result.GetValue(Language),
-            Size = result.GetValue(Size),
+            Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
             Fullscreen = result.GetValue(Fullscreen),
             Autoplay = result.GetValue(Autoplay),
             Frames = result.GetValue(Frames),

@@ -4,12 +4,13 @@ using Raylib_cs;
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// The mesh shader: one directional light plus ambient, times the material colour and main texture, keeping
-/// alpha so see-through steps stay see-through.
+/// The mesh shaders: one directional light plus ambient, times the material colour and main texture, keeping
+/// alpha so see-through steps stay see-through. <see cref="Single"/> draws one mesh with raylib's model matrix;
+/// <see cref="Instanced"/> draws many copies of a mesh, each with its own matrix as a vertex attribute.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    private const string SingleVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -26,7 +27,24 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,31 +63,36 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int lightDirectionLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
-
-    public LitShader()
+    public unsafe LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        Single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
+        Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        // Raylib feeds each instance's matrix through the model-matrix location.
+        Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced, "instanceTransform");
         SetLight(Lighting.Default);
     }
 
-    public Shader Shader { get; }
+    public Shader Single { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    public Shader Instanced { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Single) && Raylib.IsShaderValid(Instanced);
 
     public void SetLight(Lighting lighting)
     {
-        Raylib.SetShaderValue(Shader, lightDirectionLoc, Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, lighting.Color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, lighting.Ambient, ShaderUniformDataType.Vec3);
+        foreach (var shader in (ReadOnlySpan<Shader>)[Single, Instanced])
+        {
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lighting.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientColor"), lighting.Ambient, ShaderUniformDataType.Vec3);
+        }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Single);
+        Raylib.UnloadShader(Instanced);
+    }
 }
 
 /// <summary>The scene's light: where it shines (world space), its colour, and the ambient floor.</summary>

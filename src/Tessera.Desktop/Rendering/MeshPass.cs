@@ -1,14 +1,15 @@
 using Raylib_cs;
 using Tessera.Engine;
-using RlMaterial = Raylib_cs.Material;
-using Material = Tessera.Engine.Material;
 using Color = Tessera.Engine.Color;
+using Material = Tessera.Engine.Material;
+using RlMaterial = Raylib_cs.Material;
+using Texture = Tessera.Engine.Texture;
 
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// Draws meshes with the lit shader: opaque ones first, then see-through ones back to front without writing depth,
-/// so ghosts neither hide each other nor what lies behind them.
+/// Draws meshes with the lit shaders: opaque ones first, grouped into instanced draws by look; then see-through
+/// ones one by one, back to front, without writing depth, so ghosts neither hide each other nor what is behind them.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -16,16 +17,20 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
-    private readonly LitShader shader = new();
+    private readonly LitShader shaders = new();
+    private readonly InstanceBatches batches = new();
     private readonly List<MeshItem> sorted = new();
-    private RlMaterial material;
+    private RlMaterial single;
+    private RlMaterial instanced;
 
     public MeshPass(ILog log)
     {
         textures = new GpuTextures(log);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        if (!shader.IsValid) log.Error("the lit shader did not compile; meshes are drawn unlit");
+        single = Raylib.LoadMaterialDefault();
+        single.Shader = shaders.Single;
+        instanced = Raylib.LoadMaterialDefault();
+        instanced.Shader = shaders.Instanced;
+        if (!shaders.IsValid) log.Error("the lit shaders did not compile; meshes will not show");
     }
 
     public GpuTextures Textures => textures;
@@ -35,14 +40,43 @@ internal sealed unsafe class MeshPass : IDisposable
     public void Draw(in CameraView view, SceneItems items)
     {
         Rlgl.EnableDepthMask();
-        var opaque = items.Opaque;
+        DrawOpaque(view, items.Opaque);
+        DrawTransparent(view, items.Transparent);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        // The maps are all these materials own; their shaders and textures are freed above.
+        Raylib.MemFree(single.Maps);
+        Raylib.MemFree(instanced.Maps);
+    }
+
+    private void DrawOpaque(in CameraView view, List<MeshItem> opaque)
+    {
+        batches.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
-            if (view.DrawsLayer(opaque[i].Layer)) DrawOne(opaque[i]);
+            var item = opaque[i];
+            if (!view.DrawsLayer(item.Layer)) continue;
+            // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
+            if (item.World.GetDeterminant() < 0f) DrawOne(item);
+            else batches.Add(item.Mesh, ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
         }
+        var filled = batches.Filled;
+        for (var i = 0; i < filled.Count; i++)
+        {
+            var batch = filled[i];
+            SetLook(ref instanced, batch.Color, batch.Texture);
+            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
+        }
+    }
 
+    private void DrawTransparent(in CameraView view, List<MeshItem> transparent)
+    {
         sorted.Clear();
-        var transparent = items.Transparent;
         for (var i = 0; i < transparent.Count; i++)
         {
             var item = transparent[i];
@@ -56,27 +90,23 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose()
-    {
-        meshes.Dispose();
-        textures.Dispose();
-        material.Shader = default;
-        shader.Dispose();
-    }
-
     private void DrawOne(in MeshItem item)
     {
-        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        var source = item.Material;
-        map.Color = (source?.Color ?? Color.White).ToRaylib();
-        var texture = source?.MainTexture is { } t ? textures.Get(t) : null;
-        map.Texture = texture ?? DefaultTexture;
-        // A mirrored transform turns the triangles' winding around.
+        SetLook(ref single, ColorOf(item.Material), item.Material?.MainTexture);
         var mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes.Get(item.Mesh), material, item.World.ToRaylib());
+        Raylib.DrawMesh(meshes.Get(item.Mesh), single, item.World.ToRaylib());
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    private void SetLook(ref RlMaterial material, Color color, Texture? texture)
+    {
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = color.ToRaylib();
+        map.Texture = (texture != null ? textures.Get(texture) : null) ?? DefaultTexture;
+    }
+
+    private static Color ColorOf(Material? material) => material?.Color ?? Color.White;
 
     private static Texture2D DefaultTexture => new()
     {

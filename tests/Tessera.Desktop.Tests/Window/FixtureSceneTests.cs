@@ -33,6 +33,26 @@ public sealed class FixtureSceneTests(WindowFixture window)
     }
 
     [Fact]
+    public void CopiesThatLookAlikeAreAllDrawn()
+    {
+        using var game = new FixtureGame(window);
+        var brick = game.World.Find("Brick")!;
+        var copies = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var copy = game.World.Instantiate(brick);
+            copy.Transform.LocalPosition = new Vector3(-2.4f - 1.2f * i, -1.5f, 1f);
+            copy.Name = "copy" + i;
+            copies.Add(copy);
+        }
+        game.Run(2);
+        var picture = game.Capture("copies");
+
+        foreach (var copy in copies)
+            Assert.True(IsRed(picture.At(PointOf(game, game.World.MainCamera!, copy.Name))), $"{copy.Name} is drawn");
+    }
+
+    [Fact]
     public void EachCameraDrawsItsOwnViewportAndLayers()
     {
         using var game = new FixtureGame(window);
