@@ -191,6 +191,8 @@ public class TapToPlaceTests
         Assert.Equal(1, rig.C.tipIndex);
         var done = PlayState(rig);
         var sounds = rig.Sounds.Count;
+        // The completion has switched to the overview camera; switch the play camera back so the taps reach the loop.
+        rig.C.uiCamera.Enabled = true;
 
         rig.Tap(1);
         rig.Tap(2);
