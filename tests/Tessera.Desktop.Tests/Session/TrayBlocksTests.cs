@@ -1,4 +1,5 @@
 using Tessera.Desktop.Session;
+using System.Numerics;
 using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Session;
@@ -17,8 +18,8 @@ public sealed class TrayBlocksTests : IDisposable
         var found = TrayBlocks.FindOnScreen(World, type, out var point);
 
         Assert.Equal(expected, found?.Name);
-        Assert.True(ScreenPoints.TryGet(World.MainCamera!, found!, out var expectedPoint));
-        Assert.Equal(expectedPoint, point);
+        Assert.True(World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(point), out var hit, 100f));
+        Assert.Same(found, hit.GameObject);
     }
 
     [Fact]
@@ -27,19 +28,37 @@ public sealed class TrayBlocksTests : IDisposable
         World.Find("Crate")!.SetActive(false);
         Assert.Null(TrayBlocks.FindOnScreen(World, 2, out _));
 
-        World.Find("Brick")!.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -20f);
+        World.Find("Brick")!.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
         Assert.Null(TrayBlocks.FindOnScreen(World, 1, out _));
     }
 
     [Fact]
-    public void ChildOfATaggedBlockCounts()
+    public void BlockHiddenBehindAnotherAtItsCentreIsTappedWhereItShows()
+    {
+        // A bigger crate just behind the brick, its centre covered by the brick.
+        var crate = World.Find("Crate")!;
+        var brick = World.Find("Brick")!;
+        crate.Transform.LocalPosition = brick.Transform.LocalPosition + new Vector3(0f, 0.2f, 1.2f);
+        crate.Transform.LocalScale = new Vector3(1.6f);
+
+        var found = TrayBlocks.FindOnScreen(World, 2, out var point);
+
+        Assert.Same(crate, found);
+        Assert.True(World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(point), out var hit, 100f));
+        Assert.Same(crate, hit.GameObject);
+    }
+
+    [Fact]
+    public void ChildColliderOfATaggedBlockCountsAsTheBlock()
     {
         var crate = World.Find("Crate")!;
-        crate.Name = "stepCrate";
         var part = new GameObject(World, "Part");
         part.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        part.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.2f);
+        crate.GetComponent<BoxCollider>()!.Enabled = false;
 
-        Assert.Same(part, TrayBlocks.FindOnScreen(World, 2, out _));
+        Assert.Same(crate, TrayBlocks.FindOnScreen(World, 2, out _));
     }
 
     [Fact]
@@ -47,6 +66,7 @@ public sealed class TrayBlocksTests : IDisposable
     {
         var crate = World.Find("Crate")!;
         var second = World.Instantiate(crate);
+        second.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
 
         Assert.Same(second, TrayBlocks.FindOnScreen(World, 2, out _, [crate]));
     }
