@@ -11,7 +11,6 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions options, SessionSettings settings)
     {
-        var started = Stopwatch.StartNew();
         using var window = GameWindow.Open(options.Size, options.Fullscreen);
         using var session = GameSession.Start(settings with
         {
@@ -34,9 +33,15 @@ internal static class WindowRun
             var now = clock.Elapsed;
             loop.RunFrame((float)(now - last).TotalSeconds);
             last = now;
-            if (session.Frames == 1) session.Log.Info($"first frame drawn {started.Elapsed.TotalMilliseconds:F0} ms after start");
+            if (session.Frames == 1) session.Log.Info($"first frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         }
         if (options.Screenshot != null) loop.DrawAndSave(options.Screenshot);
         return 0;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 }
