@@ -68,6 +68,37 @@ public sealed class FixtureSceneTests(WindowFixture window)
     }
 
     [Fact]
+    public void DepthOnlyCameraDrawsOverWhatIsThere()
+    {
+        using var game = new FixtureGame(window);
+        game.Run(3);
+        var picture = game.Capture("depthonly");
+        var corner = game.World.Find("CornerCamera")!.GetComponent<Camera>()!.PixelRect;
+
+        Assert.True(Picture.Distance(Sky, picture.At((int)corner.X + 2, (int)corner.Y + 2)) < 12, "the sky stays under a depth-only camera");
+        var badge = picture.At(new Vector2(corner.X + corner.Width / 2, corner.Y + corner.Height / 2));
+        Assert.True(badge.R > 120 && badge.G > 80 && badge.B < 90, "its own object is drawn");
+    }
+
+    [Fact]
+    public void CameraCanvasGoesUnderLaterCamerasAndOverlaysOverAll()
+    {
+        // The play camera's canvas holds a magenta image inside the hint camera's rect.
+        using var game = new FixtureGame(window);
+        game.Run(3);
+        var picture = game.Capture("canvases");
+
+        var magenta = new RlColor(255, 0, 255, 255);
+        Assert.Equal(1.0, picture.ShareDifferentFrom(magenta, 0, 0, picture.Width, picture.Height));
+        game.World.Find("HintCamera")!.GetComponent<Camera>()!.Enabled = false;
+        var withoutHint = game.Capture("canvases-nohint");
+        Assert.True(withoutHint.ShareDifferentFrom(magenta, 0, 0, picture.Width, picture.Height) < 1.0, "without the hint camera the image shows");
+        var over = game.World.Find("OverHint")!.GetComponent<RectTransform>()!.GetScreenRect(game.World).Center;
+        Assert.True(Picture.Distance(new RlColor(255, 255, 255, 255), picture.At(over)) < 12, "the overlay canvas is drawn over every camera");
+        Assert.True(Picture.Distance(new RlColor(255, 255, 255, 255), withoutHint.At(over)) < 12);
+    }
+
+    [Fact]
     public void SeeThroughMeshesShowWhatIsBehindThem()
     {
         using var game = new FixtureGame(window);
