@@ -38,7 +38,7 @@ internal sealed class AutoPlayer
         if (level == null) return;
         if (level.successView.ActiveSelf)
         {
-            if (NextLevelButton(world) is { } button && ScreenPoints.TryGet(world, button, out var point)) Press(session, point);
+            if (NextLevelButton(world, buttons) is { } button && ScreenPoints.TryGet(world, button, out var point)) Press(session, point);
             return;
         }
         if (!level.bCanClick || level.currentBigModelTarget == null || level.tipIndex >= level.tagetArray.Length) return;
@@ -52,7 +52,8 @@ internal sealed class AutoPlayer
         Presses++;
     }
 
-    private Button? NextLevelButton(World world)
+    /// <summary>The enabled, interactable button bound to the controller's next-level action, if the scene has one.</summary>
+    public static Button? NextLevelButton(World world, List<Button> buttons)
     {
         buttons.Clear();
         world.Objects.FindComponents(buttons);
