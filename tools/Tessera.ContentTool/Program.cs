@@ -1,1 +1,41 @@
-Console.WriteLine("content tool");
+using System.CommandLine;
+using Tessera.ContentTool;
+
+var contentOption = new Option<DirectoryInfo?>("--content")
+{
+    Description = "The content folder (default: the \"content\" folder in or above the current directory)",
+};
+var onlyOption = new Option<string[]>("--only")
+{
+    Description = "Run only these check categories: " + string.Join(", ", CheckCategories.All.Select(CheckCategories.NameOf)),
+    AllowMultipleArgumentsPerToken = true,
+};
+var skipOption = new Option<string[]>("--skip")
+{
+    Description = "Leave out these check categories",
+    AllowMultipleArgumentsPerToken = true,
+};
+
+var check = new Command("check", "Check the whole content: names the game composes, level models, step visibility")
+{
+    contentOption, onlyOption, skipOption,
+};
+check.SetAction(result => CheckCommand.Run(
+    ToolPaths.Content(result.GetValue(contentOption)), result.GetValue(onlyOption) ?? [], result.GetValue(skipOption) ?? []));
+
+var sourceOption = new Option<DirectoryInfo?>("--source")
+{
+    Description = "The folder of model design files (default: content-src/models beside the content folder)",
+};
+var models = new Command("models", "Write the level models Prefabs/Level<n>BigModel from their design files, then check them")
+{
+    contentOption, sourceOption,
+};
+models.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    return ModelsCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)));
+});
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check };
+return root.Parse(args).Invoke();
