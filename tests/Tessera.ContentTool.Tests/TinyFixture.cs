@@ -8,11 +8,11 @@ internal sealed class TinyFixture : IDisposable
 {
     private static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
-    /// <summary>Level 0 places types 1, 3, 2 and turns a quarter after step 1; level 1 places types 4, 1.</summary>
+    /// <summary>Level 0 places types 2, 3, 5 and turns a quarter after step 1; level 1 places types 1, 4.</summary>
     public static readonly IReadOnlyList<LevelInfo> Levels =
     [
-        new(0, [1, 3, 2], new[,] { { "", "" }, { "y,90", "" }, { "", "" } }, 1f),
-        new(1, [4, 1], new[,] { { "", "" }, { "", "" } }, 1f),
+        new(0, [2, 3, 5], new[,] { { "", "" }, { "y,90", "" }, { "", "" } }, 1f),
+        new(1, [1, 4], new[,] { { "", "" }, { "", "" } }, 1f),
     ];
 
     public TinyFixture()

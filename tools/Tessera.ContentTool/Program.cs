@@ -37,5 +37,16 @@ models.SetAction(result =>
     return ModelsCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)));
 });
 
-var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check };
+var levelOption = new Option<int?>("--level") { Description = "Only this level (1 to 42)" };
+var views = new Command("views", "Show which side of each level model faces the play camera at each step")
+{
+    contentOption, sourceOption, levelOption,
+};
+views.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    return ViewsCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), result.GetValue(levelOption));
+});
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views };
 return root.Parse(args).Invoke();

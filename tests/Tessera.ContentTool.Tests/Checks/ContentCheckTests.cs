@@ -16,7 +16,7 @@ public class ContentCheckTests
     {
         { "missing step", CheckCategory.Models, "Prefabs/Level1BigModel", "step2 is missing" },
         { "extra child", CheckCategory.Models, "Prefabs/Level2BigModel", "child \"step2\" that is not one of its steps" },
-        { "wrong shape", CheckCategory.Models, "Prefabs/Level2BigModel", "step1 does not have the shape of Prefabs/block1" },
+        { "wrong shape", CheckCategory.Models, "Prefabs/Level1BigModel", "step0 does not have the shape of Prefabs/block2 (block type 2): a 3x2 brick" },
         { "wrong scale", CheckCategory.Models, "Prefabs/Level1BigModel", "step0 has local scale" },
         { "missing template", CheckCategory.Templates, "Prefabs/block3", "template not found" },
         { "block without rigid body", CheckCategory.Templates, "Prefabs/block4", "no Rigidbody" },
@@ -88,7 +88,7 @@ public class ContentCheckTests
         {
             case "missing step": Edit(fixture, "Prefabs/Level1BigModel.prefab.json", m => Steps(m).RemoveAt(2)); break;
             case "extra child": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m).Add(CopyNamed(Steps(m)[1]!, "step2"))); break;
-            case "wrong shape": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[1]!["components"]![0]!["studsX"] = 2); break;
+            case "wrong shape": Edit(fixture, "Prefabs/Level1BigModel.prefab.json", m => Steps(m)[0]!["components"]![0]!["studsX"] = 3); break;
             case "wrong scale": Edit(fixture, "Prefabs/Level1BigModel.prefab.json", m => Steps(m)[0]!["scale"] = 250); break;
             case "missing template": File.Delete(fixture.File("Prefabs/block3.prefab.json")); break;
             case "block without rigid body": Edit(fixture, "Prefabs/block4.prefab.json", b => b["components"]!.AsArray().RemoveAt(3)); break;

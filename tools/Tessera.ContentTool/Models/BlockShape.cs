@@ -7,22 +7,20 @@ namespace Tessera.ContentTool;
 
 /// <summary>
 /// The shape of one block type as its template gives it: the MeshFilter component's JSON, copied as it is into
-/// every step of that type so shapes live in one place, and the footprint it covers in stud cells and layers.
+/// every step of that type so shapes live in one place, the cells of the stud grid it covers, and its height.
+/// A shape narrower than a whole number of studs (a wedge, a round brick) takes the cells around it and stands
+/// in their middle.
 /// </summary>
 public sealed class BlockShape
 {
-    /// <summary>One stud cell and one layer of the design grid, in mesh units.</summary>
-    public const float Cell = MeshBuilders.StudPitch;
-    public const float Layer = MeshBuilders.BrickHeight;
-
-    private BlockShape(int type, string meshFilterJson, MeshShapeKey key, int cellsX, int cellsZ, int layers)
+    private BlockShape(int type, string meshFilterJson, MeshShapeKey key, int cellsX, int cellsZ, float height)
     {
         Type = type;
         MeshFilterJson = meshFilterJson;
         Key = key;
         CellsX = cellsX;
         CellsZ = cellsZ;
-        Layers = layers;
+        Height = height;
     }
 
     public int Type { get; }
@@ -32,29 +30,44 @@ public sealed class BlockShape
 
     public MeshShapeKey Key { get; }
 
-    /// <summary>Cells the block covers along its own x and z, and layers it is tall.</summary>
+    /// <summary>Cells the block covers along its own x and z.</summary>
     public int CellsX { get; }
     public int CellsZ { get; }
-    public int Layers { get; }
 
-    /// <summary>Reads the shapes of block types 1 to 5 from their templates in the content folder.</summary>
-    public static BlockShape[] ReadAll(string contentRoot)
+    /// <summary>Height of the body in mesh units; whatever rests on the block stands this much higher.</summary>
+    public float Height { get; }
+
+    /// <summary>A slope: nothing can rest on it, and it is turned to face a side.</summary>
+    public bool IsSloped => Key.Shape == MeshShape.Wedge;
+
+    /// <summary>
+    /// Reads the shapes of block types 1 to 5 from their templates. The grid cell is the stud pitch the brick
+    /// types share.
+    /// </summary>
+    public static (BlockShape[] Shapes, float Cell) ReadAll(string contentRoot)
     {
         var world = new World(WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot);
+        var filters = new (MeshFilter Filter, string Json)[BlockTypes.Count];
+        for (var type = 1; type <= BlockTypes.Count; type++) filters[type - 1] = Read(world, contentRoot, type);
+
+        var pitches = filters.Where(f => f.Filter.Shape == MeshShape.Brick).Select(f => f.Filter.StudPitch).Distinct().ToList();
+        if (pitches.Count != 1) throw new InvalidOperationException($"the brick types must share one stud pitch to share a grid, not {pitches.Count}");
+        var cell = pitches[0];
         var shapes = new BlockShape[BlockTypes.Count];
-        for (var type = 1; type <= BlockTypes.Count; type++) shapes[type - 1] = Read(world, contentRoot, type);
-        return shapes;
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var body = StepVolume.Body(filters[i].Filter.ShapeKey).Size;
+            shapes[i] = new BlockShape(i + 1, filters[i].Json, filters[i].Filter.ShapeKey, Cells(body.X / cell), Cells(body.Z / cell), body.Y);
+        }
+        return (shapes, cell);
     }
 
-    private static BlockShape Read(World world, string contentRoot, int type)
+    private static (MeshFilter, string) Read(World world, string contentRoot, int type)
     {
         var path = SceneNames.BlockTemplate(type);
         var template = world.Resources.Load<GameObject>(path) ?? throw new InvalidOperationException($"{path} is missing");
         var filter = template.GetComponent<MeshFilter>() ?? throw new InvalidOperationException($"{path} has no MeshFilter on its root");
-        var body = StepVolume.Body(filter.ShapeKey).Size;
-        var file = Path.Combine(contentRoot, path + Resources.ExtensionOf(typeof(GameObject)));
-        return new BlockShape(type, RootMeshFilterJson(file, path), filter.ShapeKey,
-            Whole(body.X / Cell, path, "wide"), Whole(body.Z / Cell, path, "deep"), Whole(body.Y / Layer, path, "tall"));
+        return (filter, RootMeshFilterJson(Path.Combine(contentRoot, path + Resources.ExtensionOf(typeof(GameObject))), path));
     }
 
     private static string RootMeshFilterJson(string file, string path)
@@ -72,11 +85,5 @@ public sealed class BlockShape
         throw new InvalidOperationException($"{path} has no MeshFilter on its root");
     }
 
-    private static int Whole(float cells, string path, string what)
-    {
-        var whole = (int)MathF.Round(cells);
-        if (whole < 1 || MathF.Abs(cells - whole) > 0.01f)
-            throw new InvalidOperationException($"{path} is {cells:0.###} grid units {what}; the design grid needs whole units");
-        return whole;
-    }
+    private static int Cells(float studs) => Math.Max(1, (int)MathF.Ceiling(studs - 0.01f));
 }

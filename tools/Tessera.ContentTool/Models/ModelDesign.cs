@@ -7,7 +7,8 @@ namespace Tessera.ContentTool;
 /// step that fills it. Rows run from the back (first) to the front (last), columns from left to right as the
 /// play camera sees the front.
 /// </summary>
-public sealed class ModelDesign(string source, int levelIndex, string objectName, Vector3? rotation, IReadOnlyList<string[]> layers)
+public sealed class ModelDesign(
+    string source, int levelIndex, string objectName, Vector3? rotation, IReadOnlyList<string[]> layers, IReadOnlyDictionary<int, Side> faces)
 {
     /// <summary>Where the design came from, for messages.</summary>
     public string Source { get; } = source;
@@ -22,6 +23,9 @@ public sealed class ModelDesign(string source, int levelIndex, string objectName
 
     /// <summary>Layer 0 first; every layer has the same rows, all of the same width.</summary>
     public IReadOnlyList<string[]> Layers { get; } = layers;
+
+    /// <summary>The side a sloped step's low edge faces, by step; a slope not listed faces the front.</summary>
+    public IReadOnlyDictionary<int, Side> Faces { get; } = faces;
 
     public int Width => Layers[0][0].Length;
     public int Depth => Layers[0].Length;
@@ -38,4 +42,13 @@ public sealed class ModelDesign(string source, int levelIndex, string objectName
     };
 
     public static char MarkOf(int step) => step < 10 ? (char)('0' + step) : (char)('a' + step - 10);
+}
+
+/// <summary>A side of a model as drawn: the front faces the play camera, left and right as the camera sees them.</summary>
+public enum Side
+{
+    Front,
+    Back,
+    Left,
+    Right,
 }

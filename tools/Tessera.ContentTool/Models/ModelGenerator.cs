@@ -16,6 +16,51 @@ public static class ModelGenerator
     {
         levels ??= LevelInfo.Catalogue;
         var errors = new List<string>();
+        var designs = ReadDesigns(sourceFolder, levels.Count, errors);
+        var (shapes, cell) = BlockShape.ReadAll(contentRoot);
+        var facing = new Lazy<Vector3?>(() => PlayCamera(contentRoot, errors) is { } camera ? FrontToCamera(camera) : null);
+        var repository = ToolPaths.Repository(contentRoot);
+        foreach (var level in levels)
+        {
+            if (!designs.TryGetValue(level.Index, out var entry))
+            {
+                errors.Add($"level {level.Index + 1} has no design in {sourceFolder}");
+                continue;
+            }
+            var design = entry.Design;
+            var problems = new List<string>();
+            var steps = ModelLayout.Place(design, level, shapes, cell, problems);
+            errors.AddRange(problems.Select(p => $"{design.Source}: {p}"));
+            if (problems.Count > 0 || (design.Rotation ?? facing.Value) is not { } rotation) continue;
+
+            var source = Path.GetRelativePath(repository, entry.File).Replace(Path.DirectorySeparatorChar, '/');
+            var target = Path.Combine(contentRoot, SceneNames.ModelTemplate(level.Index) + Resources.ExtensionOf(typeof(GameObject)));
+            File.WriteAllText(target, ModelWriter.Write(design, rotation, steps, shapes, source));
+        }
+        return errors;
+    }
+
+    /// <summary>The turn about y, in whole degrees, that points a model's front (-z) at the play camera.</summary>
+    public static Vector3 FrontToCamera(Camera camera)
+    {
+        var toCamera = camera.Transform.Position - PlayView.ModelPosition;
+        var yaw = MathF.Round(MathF.Atan2(-toCamera.X, -toCamera.Z) * 180f / MathF.PI);
+        return new Vector3(0f, EulerAngles.Normalize(yaw), 0f);
+    }
+
+    /// <summary>The play camera of the main scene, or null after adding why there is none to <paramref name="errors"/>.</summary>
+    public static Camera? PlayCamera(string contentRoot, List<string> errors)
+    {
+        var context = new CheckContext(contentRoot, LevelInfo.Catalogue);
+        if (context.Controller(CheckCategory.Scene)?.uiCamera is { } camera) return camera;
+        errors.AddRange(context.Problems.Select(p => p.ToString()));
+        errors.Add("the main scene has no play camera to face");
+        return null;
+    }
+
+    /// <summary>Reads every design file of the folder; the ones that cannot be read add to <paramref name="errors"/>.</summary>
+    public static Dictionary<int, (ModelDesign Design, string File)> ReadDesigns(string sourceFolder, int levelCount, List<string> errors)
+    {
         var designs = new Dictionary<int, (ModelDesign Design, string File)>();
         foreach (var file in Directory.EnumerateFiles(sourceFolder, "*" + ModelSource.Extension).Order(StringComparer.Ordinal))
         {
@@ -29,46 +74,10 @@ public static class ModelGenerator
                 errors.Add(e.Message);
                 continue;
             }
-            if (design.LevelIndex >= levels.Count) errors.Add($"{design.Source}: there is no level {design.LevelIndex + 1}");
+            if (design.LevelIndex >= levelCount) errors.Add($"{design.Source}: there is no level {design.LevelIndex + 1}");
             else if (designs.TryGetValue(design.LevelIndex, out var other)) errors.Add($"{design.Source}: level {design.LevelIndex + 1} is designed in {other.Design.Source} already");
             else designs[design.LevelIndex] = (design, file);
         }
-
-        var shapes = BlockShape.ReadAll(contentRoot);
-        var facing = new Lazy<Vector3?>(() => FrontToCamera(contentRoot, levels, errors));
-        var repository = ToolPaths.Repository(contentRoot);
-        foreach (var level in levels)
-        {
-            if (!designs.TryGetValue(level.Index, out var entry))
-            {
-                errors.Add($"level {level.Index + 1} has no design in {sourceFolder}");
-                continue;
-            }
-            var design = entry.Design;
-            var problems = new List<string>();
-            var steps = ModelLayout.Place(design, level, shapes, problems);
-            errors.AddRange(problems.Select(p => $"{design.Source}: {p}"));
-            if (problems.Count > 0 || (design.Rotation ?? facing.Value) is not { } rotation) continue;
-
-            var source = Path.GetRelativePath(repository, entry.File).Replace(Path.DirectorySeparatorChar, '/');
-            var target = Path.Combine(contentRoot, SceneNames.ModelTemplate(level.Index) + Resources.ExtensionOf(typeof(GameObject)));
-            File.WriteAllText(target, ModelWriter.Write(design, rotation, steps, shapes, source));
-        }
-        return errors;
-    }
-
-    // The turn about y, in whole degrees, that points a model's front (-z) at the play camera.
-    private static Vector3? FrontToCamera(string contentRoot, IReadOnlyList<LevelInfo> levels, List<string> errors)
-    {
-        var context = new CheckContext(contentRoot, levels);
-        if (context.Controller(CheckCategory.Scene)?.uiCamera is not { } camera)
-        {
-            errors.AddRange(context.Problems.Select(p => p.ToString()));
-            errors.Add("designs without a rotation face the play camera, and there is none; give them a \"rotation\" line");
-            return null;
-        }
-        var toCamera = camera.Transform.Position - PlayView.ModelPosition;
-        var yaw = MathF.Round(MathF.Atan2(-toCamera.X, -toCamera.Z) * 180f / MathF.PI);
-        return new Vector3(0f, EulerAngles.Normalize(yaw), 0f);
+        return designs;
     }
 }

@@ -10,6 +10,7 @@ namespace Tessera.ContentTool;
 /// level 1
 /// name House
 /// rotation 0 180 0      (optional)
+/// face 3 left           (optional: the side a sloped step's low edge faces; front when not given)
 /// layer
 ///   0011
 ///   2233
@@ -30,6 +31,7 @@ public static class ModelSource
         string? name = null;
         Vector3? rotation = null;
         var layers = new List<List<string>>();
+        var faces = new Dictionary<int, Side>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -50,6 +52,13 @@ public static class ModelSource
                     break;
                 case "rotation":
                     rotation = ParseVector(rest) ?? throw fail("rotation takes three numbers: x y z degrees");
+                    break;
+                case "face":
+                    var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (words.Length != 2 || words[0].Length != 1 || ModelDesign.StepOf(words[0][0]) < 0
+                        || !Enum.TryParse<Side>(words[1], ignoreCase: true, out var side) || !Enum.IsDefined(side))
+                        throw fail("face takes a step mark and a side: front, back, left or right");
+                    if (!faces.TryAdd(ModelDesign.StepOf(words[0][0]), side)) throw fail($"step '{words[0]}' faces a side already");
                     break;
                 case "layer":
                     if (rest.Length > 0) throw fail("\"layer\" stands alone; layers count up from the bottom");
@@ -75,7 +84,7 @@ public static class ModelSource
             if (layers[l].Count != depth || layers[l].Any(row => row.Length != width))
                 throw new FormatException($"{source}: layer {l} is not {width} wide and {depth} deep like layer 0");
         }
-        return new ModelDesign(source, level.Value - 1, name, rotation, layers.Select(l => l.ToArray()).ToList());
+        return new ModelDesign(source, level.Value - 1, name, rotation, layers.Select(l => l.ToArray()).ToList(), faces);
     }
 
     private static Vector3? ParseVector(string text)
