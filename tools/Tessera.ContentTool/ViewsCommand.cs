@@ -39,6 +39,19 @@ internal static class ViewsCommand
         return errors.Count == 0 ? 0 : 1;
     }
 
+    // Which way a world direction runs on the screen: the largest of its parts along the camera's axes.
+    private static string Screenwards(Camera camera, Vector3 direction)
+    {
+        var t = camera.Transform;
+        (float Amount, string Way)[] ways =
+        [
+            (Vector3.Dot(direction, t.Up), "up"), (-Vector3.Dot(direction, t.Up), "down"),
+            (Vector3.Dot(direction, -t.Right), "right"), (-Vector3.Dot(direction, -t.Right), "left"),
+            (-Vector3.Dot(direction, t.Forward), "at the camera"), (Vector3.Dot(direction, t.Forward), "away"),
+        ];
+        return ways.MaxBy(w => w.Amount).Way;
+    }
+
     // The camera's direction in the model's own frame, named by the side it is most over.
     private static string Describe(Camera camera, Quaternion rotation)
     {
@@ -49,6 +62,6 @@ internal static class ViewsCommand
             (-local.Z, "front"), (local.Z, "back"), (local.X, "left"), (-local.X, "right"), (local.Y, "top"), (-local.Y, "bottom"),
         ];
         var (_, side) = sides.MaxBy(s => s.Amount);
-        return $"{side} (camera towards x {local.X:0.00}, y {local.Y:0.00}, z {local.Z:0.00})";
+        return $"{side} (camera towards x {local.X:0.00}, y {local.Y:0.00}, z {local.Z:0.00}), model top points {Screenwards(camera, Vector3.Transform(Vector3.UnitY, rotation))}";
     }
 }

@@ -31,6 +31,16 @@ public class ModelLayoutTests
         AssertNear(new Vector3(0f, 0.63f, 0f), steps[1].Position);
     }
 
+    [Fact]
+    public void ABlockMayReachOverASlopeThatItDoesNotTouch()
+    {
+        // The bar rests on the tower of two bricks; its far end hangs over the slope, which is lower.
+        var steps = Place("2 2 4 3", "layer\n 0022\n 0022\nlayer\n 11..\n 11..\nlayer\n ....\n 333.\n", out var errors);
+
+        Assert.Empty(errors);
+        AssertNear(new Vector3(0.15f, 0.9f, -0.15f), steps[3].Position);
+    }
+
     [Theory]
     [InlineData("", 180f)]
     [InlineData("face 1 back\n", 0f)]

@@ -93,7 +93,8 @@ public static class ModelLayout
         }
         foreach (var (x, _, z) in cells)
         {
-            if (stack.Owner[x, z] is var below and >= 0 && stack.Sloped.Contains(below))
+            // Only a slope the block actually touches matters; one far below an overhang does not.
+            if (stack.Owner[x, z] is var below and >= 0 && stack.Sloped.Contains(below) && stack.Top[x, z] >= bottom - 1e-7f)
             {
                 errors.Add($"{mark} rests on the slope of step {below}");
                 return null;
