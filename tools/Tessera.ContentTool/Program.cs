@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tessera.ContentTool;
+using Tessera.ContentTool.Sounds;
 
 var contentOption = new Option<DirectoryInfo?>("--content")
 {
@@ -48,5 +49,9 @@ views.SetAction(result =>
     return ViewsCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), result.GetValue(levelOption));
 });
 
-var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views };
+var outOption = new Option<DirectoryInfo?>("--out") { Description = "Where to write the sounds (default: content/Sounds)" };
+var sounds = new Command("sounds", "Write every sound effect the game plays") { outOption };
+sounds.SetAction(result => SoundsCommand.Run(result.GetValue(outOption) is { } folder ? ["--out", folder.FullName] : []));
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds };
 return root.Parse(args).Invoke();

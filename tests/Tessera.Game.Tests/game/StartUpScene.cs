@@ -1,10 +1,14 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Tests.Support;
 using Tessera.Services;
 
 namespace Tessera.Game.Tests.game;
 
-/// <summary>The few scene objects start-up touches, built in code around a controller.</summary>
+/// <summary>
+/// The few scene objects start-up touches, built in code around a controller; the gallery's templates come from
+/// the fixture content.
+/// </summary>
 internal sealed class StartUpScene
 {
     public static readonly Quaternion OverviewRotation = EulerAngles.ToQuaternion(new Vector3(40, 10, 0));
@@ -12,7 +16,7 @@ internal sealed class StartUpScene
     public StartUpScene(IPrefs? prefs = null)
     {
         Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
-        World = new World(Services);
+        World = new World(Services, ProjectSettingsLoader.Load(TestContent.Root), TestContent.Root);
         World.SetShared<IAnalytics>(Analytics);
 
         var playCamera = new GameObject(World, "PlayCamera").AddComponent<Camera>();
@@ -25,6 +29,13 @@ internal sealed class StartUpScene
         successView.SetActive(false);
         var passView = new GameObject(World, "passView");
         passView.SetActive(false);
+
+        for (var k = 0; k < TestContent.ShelfMarkers.Length; k++)
+        {
+            var m = TestContent.ShelfMarkers[k];
+            new GameObject(World, SceneNames.ShelfMarker(k)).Transform.Position = new Vector3(m[0], m[1], m[2]);
+        }
+        _ = new GameObject(World, SceneNames.BigModelsContainer);
 
         var controllerObject = new GameObject(World, "Controller");
         Controller = controllerObject.AddComponent<Level1>();
