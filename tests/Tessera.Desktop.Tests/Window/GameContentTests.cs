@@ -30,6 +30,24 @@ public sealed class GameContentTests(WindowFixture window)
     }
 
     [Fact]
+    public void SavedProgressInTheDataFolderFillsTheGallery()
+    {
+        Picture Opening(int? saved)
+        {
+            using var game = new FixtureGame(window, Content, savedLevel: saved);
+            game.Run(30);
+            Assert.Empty(game.World.Faults);
+            Assert.Equal(saved ?? 0, game.Session.Controller!.currentLevel);
+            return game.Capture("saved-" + saved);
+        }
+
+        var fresh = Opening(null);
+        var later = Opening(12);
+
+        Assert.True(later.ShareDifferentFrom(fresh) > 0.01, "finished models stand on the shelves");
+    }
+
+    [Fact]
     public void AutoplayerPlaysTheFirstLevelThrough()
     {
         var autoplayer = new AutoPlayer();
