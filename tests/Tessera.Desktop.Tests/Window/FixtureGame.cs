@@ -44,10 +44,6 @@ internal sealed class FixtureGame : IDisposable
 
     public FrameLoop Loop { get; }
 
-    public FrameRenderer Renderer => renderer;
-
-    public FontAtlas Font => font;
-
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) Loop.RunFrame(FrameTime);
