@@ -1,1 +1,1 @@
-Console.WriteLine("Tessera");
+return Tessera.Desktop.DesktopApp.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,60 @@
+using Tessera.Desktop.Cli;
+using Tessera.Desktop.Platform;
+using Tessera.Desktop.Session;
+using Tessera.Desktop.Window;
+using Tessera.Engine;
+
+namespace Tessera.Desktop;
+
+/// <summary>The executable: reads the command line, checks what a run needs, then runs headless or in a window.</summary>
+internal static class DesktopApp
+{
+    public const int FailureExitCode = 1;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = CommandLine.Parse(args, output, error);
+        if (parsed.Options is not { } options) return parsed.ExitCode;
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            return Fail(error, noDisplay);
+        var content = ContentFolder.Find();
+        if (content == null) return Fail(error, $"no content folder found beside {AppContext.BaseDirectory} or above it");
+        string data;
+        try
+        {
+            data = DataFolder.Ensure(options.DataDir);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return Fail(error, $"data folder: {e.Message}");
+        }
+
+        // Raylib's information lines would drown the game's own (and the headless summary).
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var settings = new SessionSettings
+        {
+            ContentRoot = content,
+            DataFolder = data,
+            Language = options.Language ?? LocaleLanguage.Current(),
+            Seed = options.Seed,
+            Screen = options.Size,
+            LogEcho = error,
+            StartLevel = options.Level,
+        };
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options, settings, output) : WindowRun.Run(options, settings);
+        }
+        catch (ContentException e)
+        {
+            return Fail(error, $"the game's content is broken: {e.Message}");
+        }
+    }
+
+    private static int Fail(TextWriter error, string message)
+    {
+        error.WriteLine($"tessera: {message}");
+        return FailureExitCode;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessera.Engine;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// What faces the camera: 3D texts (a line is <see cref="TextMesh.FontSize"/> local units high) and particles
+/// (coloured quads fading out at the end of their life). Drawn after the meshes, depth-tested but not writing
+/// depth, so they do not cut holes into each other.
+/// </summary>
+internal sealed class BillboardPass(FontAtlas font)
+{
+    /// <summary>The last part of a particle's life in which it fades out.</summary>
+    public const float FadeFraction = 0.3f;
+
+    public void Draw(in CameraView view, SceneItems items)
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var texts = items.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (view.DrawsLayer(texts[i].GameObject.Layer)) DrawText(view, texts[i]);
+        }
+        var particles = items.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            if (view.DrawsLayer(particles[i].GameObject.Layer)) DrawParticles(view, particles[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawText(in CameraView view, TextMesh text)
+    {
+        var value = text.Text!;
+        var t = text.Transform;
+        var size = FontAtlas.BaseSize;
+        var lineHeight = text.FontSize * t.LossyScale.Y;
+        if (lineHeight <= 0f) return;
+        var extent = font.Measure(value, size);
+        var anchor = text.Anchor.Fraction();
+        var origin = new Vector2(-anchor.X * extent.X, -(1f - anchor.Y) * extent.Y);
+        // Text is laid out in pixels, x right and y down; this puts a pixel at its place in the world.
+        var scale = lineHeight / size;
+        var right = view.Right * scale;
+        var down = -view.Up * scale;
+        var toWorld = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            down.X, down.Y, down.Z, 0f,
+            -view.Forward.X, -view.Forward.Y, -view.Forward.Z, 0f,
+            t.Position.X, t.Position.Y, t.Position.Z, 1f);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(toWorld.ToRaylib());
+        font.Draw(value, origin, size, text.Color.ToRaylib());
+        Rlgl.PopMatrix();
+    }
+
+    private static void DrawParticles(in CameraView view, ParticleSystem system)
+    {
+        var right = view.Right;
+        var up = view.Up;
+        var particles = system.Particles;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var fade = Math.Clamp((1f - p.NormalizedAge) / FadeFraction, 0f, 1f);
+            var color = p.Color.WithAlpha(p.Color.A * fade).ToRaylib();
+            var r = right * (p.Size * 0.5f);
+            var u = up * (p.Size * 0.5f);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(p.Position - r - u);
+            Vertex(p.Position + r - u);
+            Vertex(p.Position + r + u);
+            Vertex(p.Position - r + u);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

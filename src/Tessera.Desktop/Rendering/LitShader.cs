@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// The mesh shaders: one directional light plus ambient, times the material colour and main texture, keeping
+/// alpha so see-through steps stay see-through. <see cref="Single"/> draws one mesh with raylib's model matrix;
+/// <see cref="Instanced"/> draws many copies of a mesh, each with its own matrix as a vertex attribute.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string SingleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+            float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+            vec3 light = ambientColor + lightColor * facing;
+            finalColor = vec4(texel.rgb * light, texel.a);
+        }
+        """;
+
+    public unsafe LitShader()
+    {
+        Single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
+        Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        // Raylib feeds each instance's matrix through the model-matrix location.
+        Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced, "instanceTransform");
+        SetLight(Lighting.Default);
+    }
+
+    public Shader Single { get; }
+
+    public Shader Instanced { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Single) && Raylib.IsShaderValid(Instanced);
+
+    public void SetLight(Lighting lighting)
+    {
+        foreach (var shader in (ReadOnlySpan<Shader>)[Single, Instanced])
+        {
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lighting.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientColor"), lighting.Ambient, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Single);
+        Raylib.UnloadShader(Instanced);
+    }
+}
+
+/// <summary>The scene's light: where it shines (world space), its colour, and the ambient floor.</summary>
+internal readonly record struct Lighting(Vector3 Direction, Vector3 Color, Vector3 Ambient)
+{
+    /// <summary>From above, a little from the left and from behind the usual camera (which looks along +z).</summary>
+    public static readonly Lighting Default = new(new Vector3(0.35f, -0.8f, 0.45f), new Vector3(0.6f), new Vector3(0.48f));
+}

@@ -1,0 +1,117 @@
+using Raylib_cs;
+using Tessera.Engine;
+using Color = Tessera.Engine.Color;
+using Material = Tessera.Engine.Material;
+using RlMaterial = Raylib_cs.Material;
+using Texture = Tessera.Engine.Texture;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// Draws meshes with the lit shaders: opaque ones first, grouped into instanced draws by look; then see-through
+/// ones one by one, back to front, without writing depth, so ghosts neither hide each other nor what is behind them.
+/// </summary>
+internal sealed unsafe class MeshPass : IDisposable
+{
+    private static readonly IComparer<MeshItem> BackToFront = Comparer<MeshItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures;
+    private readonly LitShader shaders = new();
+    private readonly InstanceBatches batches = new();
+    private readonly List<MeshItem> sorted = new();
+    private RlMaterial single;
+    private RlMaterial instanced;
+
+    public MeshPass(ILog log)
+    {
+        textures = new GpuTextures(log);
+        single = Raylib.LoadMaterialDefault();
+        single.Shader = shaders.Single;
+        instanced = Raylib.LoadMaterialDefault();
+        instanced.Shader = shaders.Instanced;
+        if (!shaders.IsValid) log.Error("the lit shaders did not compile; meshes will not show");
+    }
+
+    public GpuTextures Textures => textures;
+
+    public void Draw(in CameraView view, SceneItems items)
+    {
+        Rlgl.EnableDepthMask();
+        DrawOpaque(view, items.Opaque);
+        DrawTransparent(view, items.Transparent);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        // The maps are all these materials own; their shaders and textures are freed above.
+        Raylib.MemFree(single.Maps);
+        Raylib.MemFree(instanced.Maps);
+    }
+
+    private void DrawOpaque(in CameraView view, List<MeshItem> opaque)
+    {
+        batches.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            if (!view.DrawsLayer(item.Layer)) continue;
+            // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
+            if (item.World.GetDeterminant() < 0f) DrawOne(item);
+            else batches.Add(item.Mesh, ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+        }
+        var filled = batches.Filled;
+        for (var i = 0; i < filled.Count; i++)
+        {
+            var batch = filled[i];
+            SetLook(ref instanced, batch.Color, batch.Texture);
+            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
+        }
+    }
+
+    private void DrawTransparent(in CameraView view, List<MeshItem> transparent)
+    {
+        sorted.Clear();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var item = transparent[i];
+            if (!view.DrawsLayer(item.Layer)) continue;
+            item.Depth = view.DepthOf(item.Center);
+            sorted.Add(item);
+        }
+        sorted.Sort(BackToFront);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < sorted.Count; i++) DrawOne(sorted[i]);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(in MeshItem item)
+    {
+        SetLook(ref single, ColorOf(item.Material), item.Material?.MainTexture);
+        var mirrored = item.World.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(meshes.Get(item.Mesh), single, item.World.ToRaylib());
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLook(ref RlMaterial material, Color color, Texture? texture)
+    {
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = color.ToRaylib();
+        map.Texture = (texture != null ? textures.Get(texture) : null) ?? DefaultTexture;
+    }
+
+    private static Color ColorOf(Material? material) => material?.Color ?? Color.White;
+
+    private static Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+}

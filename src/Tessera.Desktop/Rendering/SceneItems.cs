@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame.</summary>
+internal struct MeshItem
+{
+    public Mesh Mesh;
+    public Material? Material;
+    public Matrix4x4 World;
+    public Vector3 Center;
+    public int Layer;
+
+    /// <summary>Along the current view's forward; set per view for sorting.</summary>
+    public float Depth;
+}
+
+/// <summary>
+/// What a frame draws, gathered once per frame by walking the scene from its roots (an inactive object hides its
+/// whole subtree): opaque and see-through meshes, 3D texts and particle systems. The lists are reused.
+/// </summary>
+internal sealed class SceneItems
+{
+    public List<MeshItem> Opaque { get; } = new();
+    public List<MeshItem> Transparent { get; } = new();
+    public List<TextMesh> Texts { get; } = new();
+    public List<ParticleSystem> Particles { get; } = new();
+
+    /// <summary>Gathers the whole scene, or only the subtree of <paramref name="root"/>.</summary>
+    public void Collect(World world, GameObject? root = null)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Texts.Clear();
+        Particles.Clear();
+        if (root != null)
+        {
+            Walk(root.Transform);
+            return;
+        }
+        var all = world.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var t = all[i].Transform;
+            if (t.Parent == null) Walk(t);
+        }
+    }
+
+    private void Walk(Transform node)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveSelf || obj.IsDestroying) return;
+        Add(obj);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    private void Add(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroying: false } renderer:
+                    AddMesh(obj, renderer);
+                    break;
+                case TextMesh { Enabled: true, IsDestroying: false } text when !string.IsNullOrEmpty(text.Text):
+                    Texts.Add(text);
+                    break;
+                case ParticleSystem { IsDestroying: false } particles when particles.ParticleCount > 0:
+                    Particles.Add(particles);
+                    break;
+            }
+        }
+    }
+
+    private void AddMesh(GameObject obj, MeshRenderer renderer)
+    {
+        var filter = obj.GetComponent<MeshFilter>();
+        if (filter == null) return;
+        var mesh = filter.Mesh;
+        if (mesh.Indices.Length == 0) return;
+        var world = obj.Transform.LocalToWorldMatrix;
+        var material = renderer.SharedMaterial;
+        var item = new MeshItem
+        {
+            Mesh = mesh,
+            Material = material,
+            World = world,
+            Center = Vector3.Transform(mesh.Bounds.Center, world),
+            Layer = obj.Layer,
+        };
+        if (material is { Transparent: true }) Transparent.Add(item);
+        else Opaque.Add(item);
+    }
+}

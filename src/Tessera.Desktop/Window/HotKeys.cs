@@ -1,0 +1,24 @@
+using Raylib_cs;
+using Tessera.Desktop.Session;
+
+namespace Tessera.Desktop.Window;
+
+/// <summary>The keyboard: 1 to 5 tap a tray block of that type, F11 full screen, M mute, F12 screenshot, Esc closes an ad.</summary>
+internal static class HotKeys
+{
+    private static readonly KeyboardKey[] BlockKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
+    private static readonly KeyboardKey[] PadKeys = [KeyboardKey.Kp1, KeyboardKey.Kp2, KeyboardKey.Kp3, KeyboardKey.Kp4, KeyboardKey.Kp5];
+
+    /// <summary>Acts on this frame's key presses; true when a screenshot was asked for.</summary>
+    public static bool Handle(GameSession session, GameWindow window)
+    {
+        for (var i = 0; i < BlockKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(BlockKeys[i]) || Raylib.IsKeyPressed(PadKeys[i])) TrayBlocks.Tap(session, i + 1);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Ads.Overlay.Close();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) session.Sound.Muted = !session.Sound.Muted;
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+}
