@@ -30,6 +30,8 @@ internal static class DesktopApp
             return Fail(error, $"data folder: {e.Message}");
         }
 
+        // Raylib's information lines would drown the game's own (and the headless summary).
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var settings = new SessionSettings
         {
             ContentRoot = content,

@@ -165,7 +165,7 @@ internal sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         var seconds = wave.SampleRate > 0 ? (float)wave.SampleCount / wave.SampleRate : 0f;
         Sound? sound = DeviceReady ? Raylib.LoadSoundFromWave(wave) : null;
         Raylib.UnloadWave(wave);
-        return new SoundClip(path, seconds, sound);
+        return new SoundClip(seconds, sound);
     }
 
     private struct Voice

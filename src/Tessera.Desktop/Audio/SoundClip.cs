@@ -3,13 +3,11 @@ using Raylib_cs;
 namespace Tessera.Desktop.Audio;
 
 /// <summary>One decoded clip: its length, and the raylib sounds (the clip and its aliases) that can play it at once.</summary>
-internal sealed class SoundClip(string path, float seconds, Sound? sound)
+internal sealed class SoundClip(float seconds, Sound? sound)
 {
     public const int MaxInstances = 8;
 
     private readonly List<Sound> instances = sound is { } s ? [s] : [];
-
-    public string Path { get; } = path;
 
     /// <summary>Length at pitch 1.</summary>
     public float Seconds { get; } = seconds;

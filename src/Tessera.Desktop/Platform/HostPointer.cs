@@ -38,6 +38,9 @@ internal sealed class HostPointer(IPointerDevice? device = null) : IPointerSourc
         return sample;
     }
 
+    /// <summary>Takes this frame's press for the host (it closed an advertisement); the world sees none.</summary>
+    public void Consume() => polled = polled with { Pressed = false };
+
     public PointerSample Sample()
     {
         if (!fresh) Poll();

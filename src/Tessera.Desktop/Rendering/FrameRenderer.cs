@@ -20,16 +20,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(FontAtlas font, ILog log)
     {
-        Font = font;
         meshes = new MeshPass(log);
         billboards = new BillboardPass(font);
         ui = new UiPass(font, meshes.Textures);
         ads = new AdPass(font);
     }
-
-    public FontAtlas Font { get; }
-
-    public int UploadedMeshes => meshes.UploadedMeshes;
 
     /// <summary>Draws the world as it is now; <paramref name="target"/> must equal the world's screen size.</summary>
     public void Draw(World world, AdNetworks? networks, ScreenSize target)

@@ -8,8 +8,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Mesh, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => uploaded.Count;
-
     public RlMesh Get(Mesh mesh)
     {
         if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;

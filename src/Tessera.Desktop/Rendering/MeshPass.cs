@@ -35,8 +35,6 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public GpuTextures Textures => textures;
 
-    public int UploadedMeshes => meshes.Count;
-
     public void Draw(in CameraView view, SceneItems items)
     {
         Rlgl.EnableDepthMask();

@@ -13,8 +13,6 @@ internal sealed class Utf8Cache
 
     private readonly Dictionary<string, byte[]> bytes = new(StringComparer.Ordinal);
 
-    public int Count => bytes.Count;
-
     public byte[] Get(string text)
     {
         if (bytes.TryGetValue(text, out var known)) return known;

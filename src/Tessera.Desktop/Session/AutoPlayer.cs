@@ -21,8 +21,6 @@ internal sealed class AutoPlayer
     private readonly List<Button> buttons = new();
     private double nextPress;
 
-    public int Presses { get; private set; }
-
     /// <summary>Call once a frame, before the session steps.</summary>
     public void Update(GameSession session)
     {
@@ -49,7 +47,6 @@ internal sealed class AutoPlayer
     {
         session.Pointer.Press(point);
         nextPress = session.World.Clock.Time + PressInterval;
-        Presses++;
     }
 
     /// <summary>The enabled, interactable button bound to the controller's next-level action, if the scene has one.</summary>

@@ -20,11 +20,6 @@ internal sealed class FrameLoop(GameSession session, FrameRenderer renderer, Gam
     /// <summary>Take keyboard input (off for tests, which drive the game themselves).</summary>
     public bool ReadKeys { get; init; } = true;
 
-    public GameSession Session => session;
-
-    /// <summary>Paths of the screenshots saved so far.</summary>
-    public List<string> Saved { get; } = new();
-
     public void ScheduleScreenshots(IEnumerable<TimedScreenshot> shots)
     {
         foreach (var shot in shots) timed.Enqueue(shot);
@@ -40,6 +35,7 @@ internal sealed class FrameLoop(GameSession session, FrameRenderer renderer, Gam
         {
             if (AdLayout.CloseButton(screen).Contains(pointer.Position)) session.Ads.Overlay.Close();
             else session.Ads.Overlay.Click();
+            session.Pointer.Consume();
         }
         if (ReadKeys && HotKeys.Handle(session, window)) keyScreenshot = true;
         AutoPlayer?.Update(session);
@@ -68,10 +64,5 @@ internal sealed class FrameLoop(GameSession session, FrameRenderer renderer, Gam
         return saved;
     }
 
-    private string? Save(string path, ScreenSize screen)
-    {
-        var saved = Screenshot.Save(path, screen, session.Log);
-        if (saved != null) Saved.Add(saved);
-        return saved;
-    }
+    private string? Save(string path, ScreenSize screen) => Screenshot.Save(path, screen, session.Log);
 }

@@ -17,13 +17,10 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(ScreenSize size) => windowedSize = size;
 
     /// <param name="targetFps">0 runs frames as fast as they go (tests).</param>
-    /// <param name="hidden">No visible window (offscreen pictures).</param>
-    public static GameWindow Open(ScreenSize size, bool fullscreen = false, int targetFps = FramesPerSecond, bool hidden = false)
+    public static GameWindow Open(ScreenSize size, bool fullscreen = false, int targetFps = FramesPerSecond)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(Cli.OptionValues.MinSide, Cli.OptionValues.MinSide);
         Raylib.SetTargetFPS(targetFps);
@@ -34,14 +31,10 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    public static bool IsOpen => Raylib.IsWindowReady();
-
     /// <summary>The framebuffer's size in pixels now.</summary>
     public ScreenSize Framebuffer => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    public bool IsFullscreen => Raylib.IsWindowFullscreen();
 
     /// <summary>
     /// Full screen at the monitor's own resolution (raylib would keep the window's), and back to the window's

@@ -41,6 +41,20 @@ public sealed class HostPointerTests
     }
 
     [Fact]
+    public void PressTheHostTookNeverReachesTheWorld()
+    {
+        var pointer = new HostPointer();
+        pointer.Press(new Vector2(3, 4));
+
+        Assert.True(pointer.Poll().Pressed);
+        pointer.Consume();
+        var sample = pointer.Sample();
+
+        Assert.False(sample.Pressed);
+        Assert.Equal(new Vector2(3, 4), sample.Position);
+    }
+
+    [Fact]
     public void BlockedPointerGivesTheGameNoPress()
     {
         var device = new Device { Next = new PointerSample(true, true, new Vector2(5, 6)) };

@@ -31,6 +31,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AutoplayerPlaysTheRealGameHeadless()
+    {
+        var output = new StringWriter();
+        var settings = new SessionSettings { ContentRoot = Tessera.Engine.ContentFolder.Require(), DataFolder = data };
+
+        var code = HeadlessRun.Run(new DesktopOptions { Headless = true, Autoplay = true, Frames = 120 * 60 }, settings, output);
+
+        Assert.Equal(0, code);
+        var level = output.ToString().Split('\n').Single(line => line.StartsWith("current level: ", StringComparison.Ordinal));
+        Assert.True(int.Parse(level["current level: ".Length..].Trim()) >= 2, level);
+        Assert.Contains("currentLevel", File.ReadAllText(Path.Combine(data, Tessera.Engine.FilePrefs.FileName)));
+    }
+
+    [Fact]
     public void LevelShortcutWithoutAControllerIsLoggedNotFatal()
     {
         using var fixture = new FixtureSession(startLevel: 4);

@@ -19,9 +19,11 @@ internal sealed class FixtureGame : IDisposable
     private readonly FontAtlas font;
     private readonly FrameRenderer renderer;
 
-    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null)
+    /// <param name="savedLevel">Progress saved in the data folder before the game starts, as a player's would be.</param>
+    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null, int? savedLevel = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("tessera-desktop-test-").FullName;
+        if (savedLevel is { } saved) File.WriteAllText(Path.Combine(DataFolder, FilePrefs.FileName), $"{{\"currentLevel\": {saved}}}");
         Session = GameSession.Start(new SessionSettings
         {
             ContentRoot = contentRoot ?? FixtureContent,
@@ -41,10 +43,6 @@ internal sealed class FixtureGame : IDisposable
     public World World => Session.World;
 
     public FrameLoop Loop { get; }
-
-    public FrameRenderer Renderer => renderer;
-
-    public FontAtlas Font => font;
 
     public void Run(int frames)
     {

@@ -164,9 +164,15 @@ public sealed class FixtureSceneTests(WindowFixture window)
         game.Run(2);
         Assert.Equal(0, button.GetComponent<TapCounter>()!.Taps);
 
+        // The button now lies under the close control: closing the ad must not press it.
+        var layout = button.GetComponent<RectTransform>()!;
+        layout.AnchorMin = layout.AnchorMax = layout.Pivot = Vector2.One;
+        layout.AnchoredPosition = Vector2.Zero;
+        layout.SizeDelta = new Vector2(400f, 300f);
         game.Session.Pointer.Press(AdLayout.CloseButton(game.World.Screen).Center);
         game.Run(2);
         Assert.False(ads.Overlay.IsCovering);
+        Assert.Equal(0, button.GetComponent<TapCounter>()!.Taps);
         Assert.True(Picture.Distance(Sky, game.Capture("closed").At(5, 360)) < 12, "the game shows again");
     }
 
