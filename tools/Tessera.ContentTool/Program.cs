@@ -53,5 +53,12 @@ var outOption = new Option<DirectoryInfo?>("--out") { Description = "Where to wr
 var sounds = new Command("sounds", "Write every sound effect the game plays") { outOption };
 sounds.SetAction(result => SoundsCommand.Run(result.GetValue(outOption) is { } folder ? ["--out", folder.FullName] : []));
 
-var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds };
+var sizeOption = new Option<int>("--size") { Description = "Width and height of each picture in pixels", DefaultValueFactory = _ => BoxPictures.DefaultSize };
+var pictures = new Command("pictures", "Draw each level's finished model into its gift box picture Textures/box<n> (needs a display)")
+{
+    contentOption, sizeOption,
+};
+pictures.SetAction(result => PicturesCommand.Run(ToolPaths.Content(result.GetValue(contentOption)), result.GetValue(sizeOption)));
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures };
 return root.Parse(args).Invoke();
