@@ -5,22 +5,6 @@ namespace Tessera.ContentTool.Tests.Levels;
 
 public class LevelTurnsTests
 {
-    [Theory]
-    [InlineData("x,90", 90, 0, 0)]
-    [InlineData("x,-89", -89, 0, 0)]
-    [InlineData("y, 90", 0, 90, 0)]
-    [InlineData("y, -90", 0, -90, 0)]
-    [InlineData("y,-270", 0, -270, 0)]
-    [InlineData("z,180", 0, 0, 180)]
-    [InlineData("q,15", 0, 0, 15)]
-    [InlineData("y", 0, 0, 0)]
-    [InlineData("y,90,1", 0, 0, 0)]
-    [InlineData("y,ninety", 0, 0, 0)]
-    public void ASpecGivesTheOffsetOfItsAxis(string spec, float x, float y, float z)
-    {
-        Assert.Equal(new Vector3(x, y, z), LevelTurns.Offset(spec));
-    }
-
     [Fact]
     public void TheFirstLevelTurnsAQuarterAndBack()
     {

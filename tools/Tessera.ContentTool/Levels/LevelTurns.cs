@@ -1,34 +1,19 @@
-using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.ContentTool;
 
 /// <summary>
 /// The turns of a level's model, worked out the way the game makes them: after the block of step k lands, the
 /// model's local Euler angles are read back, the offsets of both cells of row k are added, and the model turns
-/// to the sum. The read-back rule of <see cref="EulerAngles"/> therefore matters and is used as it is.
+/// to the sum. The read-back rule of <see cref="EulerAngles"/> therefore matters and is used as it is, and the
+/// specs are read by the game's own <c>getRationValue</c>.
 /// </summary>
 public static class LevelTurns
 {
-    /// <summary>
-    /// The Euler offset of one rotation spec: "axis,degrees", where "x" and "y" name their axis and anything
-    /// else turns about z. A spec that is not two comma-separated parts, or whose degrees are not a whole
-    /// number, turns nothing.
-    /// </summary>
-    public static Vector3 Offset(string spec)
-    {
-        var parts = spec.Split(',');
-        if (parts.Length != 2) return Vector3.Zero;
-        const NumberStyles style = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
-        if (!int.TryParse(parts[1], style, CultureInfo.InvariantCulture, out var degrees)) return Vector3.Zero;
-        return parts[0] switch
-        {
-            "x" => new Vector3(degrees, 0f, 0f),
-            "y" => new Vector3(0f, degrees, 0f),
-            _ => new Vector3(0f, 0f, degrees),
-        };
-    }
+    // The game's own reading of a rotation spec; it needs nothing of a world, so a detached controller serves.
+    private static readonly Level1 SpecReader = new();
 
     /// <summary>The model's local rotation after the turn of <paramref name="step"/>, from <paramref name="before"/>.</summary>
     public static Quaternion After(LevelInfo level, int step, Quaternion before)
@@ -37,8 +22,8 @@ public static class LevelTurns
         var b = level.Rotation(step, 1);
         if (a.Length == 0 && b.Length == 0) return before;
         var angles = EulerAngles.FromQuaternion(before);
-        if (a.Length > 0) angles += Offset(a);
-        if (b.Length > 0) angles += Offset(b);
+        if (a.Length > 0) angles += SpecReader.getRationValue(a);
+        if (b.Length > 0) angles += SpecReader.getRationValue(b);
         return EulerAngles.ToQuaternion(angles);
     }
 

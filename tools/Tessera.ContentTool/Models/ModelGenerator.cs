@@ -14,8 +14,20 @@ public static class ModelGenerator
     /// <summary>Writes every model whose design is sound; returns what went wrong, one line each.</summary>
     public static IReadOnlyList<string> Run(string contentRoot, string sourceFolder, IReadOnlyList<LevelInfo>? levels = null)
     {
-        levels ??= LevelInfo.Catalogue;
         var errors = new List<string>();
+        foreach (var (file, text) in Generate(contentRoot, sourceFolder, errors, levels)) File.WriteAllText(file, text);
+        return errors;
+    }
+
+    /// <summary>
+    /// The template file and its text for every model whose design is sound, without writing anything; what went
+    /// wrong is added to <paramref name="errors"/>.
+    /// </summary>
+    public static IReadOnlyList<(string File, string Text)> Generate(
+        string contentRoot, string sourceFolder, List<string> errors, IReadOnlyList<LevelInfo>? levels = null)
+    {
+        levels ??= LevelInfo.Catalogue;
+        var written = new List<(string, string)>();
         var designs = ReadDesigns(sourceFolder, levels.Count, errors);
         var (shapes, cell) = BlockShape.ReadAll(contentRoot);
         var facing = new Lazy<Vector3?>(() => PlayCamera(contentRoot, errors) is { } camera ? FrontToCamera(camera) : null);
@@ -35,9 +47,9 @@ public static class ModelGenerator
 
             var source = Path.GetRelativePath(repository, entry.File).Replace(Path.DirectorySeparatorChar, '/');
             var target = Path.Combine(contentRoot, SceneNames.ModelTemplate(level.Index) + Resources.ExtensionOf(typeof(GameObject)));
-            File.WriteAllText(target, ModelWriter.Write(design, rotation, steps, shapes, source));
+            written.Add((target, ModelWriter.Write(design, rotation, steps, shapes, source)));
         }
-        return errors;
+        return written;
     }
 
     /// <summary>The turn about y, in whole degrees, that points a model's front (-z) at the play camera.</summary>
