@@ -50,7 +50,7 @@ internal sealed class BillboardPass(FontAtlas font)
         var toWorld = new Matrix4x4(
             right.X, right.Y, right.Z, 0f,
             down.X, down.Y, down.Z, 0f,
-            -view.Forward.X, -view.Forward.Y, -view.Forward.Z, 0f,
+            0f, 0f, 0f, 0f, // flat: raylib lays glyphs at its default depth of -1, which must not push them back
             t.Position.X, t.Position.Y, t.Position.Z, 1f);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(toWorld.ToRaylib());

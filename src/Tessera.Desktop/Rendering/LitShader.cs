@@ -21,7 +21,7 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y); // our v runs up, images run down
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -38,7 +38,7 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y); // our v runs up, images run down
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }

@@ -4,7 +4,7 @@ namespace Tessera.ContentTool.Tests.Content;
 
 public class CommittedContentTests
 {
-    private static readonly string Root = ContentFolder.Require(AppContext.BaseDirectory);
+    private static readonly string Root = RepositoryFolder.Content;
 
     // The box pictures are drawn from the finished models, after them; until they are committed that category
     // is left to its own report.

@@ -3,7 +3,7 @@ namespace Tessera.ContentTool.Tests.Pictures;
 /// <summary>The box pictures in the repository's content, as the pictures command left them.</summary>
 public class CommittedBoxPicturesTests
 {
-    private static readonly string Content = Path.Combine(RepositoryRoot(), "content");
+    private static readonly string Content = RepositoryFolder.Content;
 
     private static readonly IReadOnlyList<BoxPicture> Plan = BoxPictures.Plan(Content, LevelInfo.Catalogue);
 
@@ -54,10 +54,4 @@ public class CommittedBoxPicturesTests
     private static bool Near((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.A - b.A) <= 6;
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tessera.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Tessera.slnx not found above the test assembly");
-    }
 }

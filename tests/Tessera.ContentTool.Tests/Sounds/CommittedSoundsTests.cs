@@ -7,7 +7,7 @@ public class CommittedSoundsTests
     [Fact]
     public void CommittedFilesAreWhatTheGeneratorMakesNow()
     {
-        var folder = Path.Combine(RepositoryRoot(), "content", "Sounds");
+        var folder = Path.Combine(RepositoryFolder.Content, "Sounds");
 
         Assert.Equal(
             SoundRecipes.All.Select(r => r.Name + ".wav").Order(StringComparer.Ordinal),
@@ -36,11 +36,4 @@ public class CommittedSoundsTests
 
     [Fact]
     public void CommandRefusesAnUnknownArgument() => Assert.NotEqual(0, SoundsCommand.Run(["--loud"]));
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tessera.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Tessera.slnx not found above the test assembly");
-    }
 }
