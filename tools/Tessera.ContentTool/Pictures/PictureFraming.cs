@@ -11,9 +11,12 @@ namespace Tessera.ContentTool;
 /// </summary>
 public static class PictureFraming
 {
+    /// <param name="direction">The way the camera looks; not straight up or down, so that the picture's up is world up.</param>
+    /// <param name="fill">The part of the picture's side the model may span, 0 to 1.</param>
     public static void Aim(Camera camera, GameObject model, Vector3 direction, float fill)
     {
         var forward = Vector3.Normalize(direction);
+        if (MathF.Abs(forward.Y) > 0.99f) throw new ArgumentException("a picture cannot look straight up or down", nameof(direction));
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
         var slope = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * fill;

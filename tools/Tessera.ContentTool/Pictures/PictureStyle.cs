@@ -32,15 +32,14 @@ internal static class PictureStyle
 
     public static Color Background(int level) => Backgrounds[level % Backgrounds.Length];
 
-    /// <summary>The only camera of the picture's world, aimed at <paramref name="model"/> on the level's background.</summary>
-    public static Camera Camera(World world, GameObject model, int level)
+    /// <summary>Adds the picture's only camera, aimed at <paramref name="model"/>, on the level's background.</summary>
+    public static void AddCamera(World world, GameObject model, int level)
     {
         var camera = new GameObject(world, "PictureCamera").AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Background(level);
         PictureFraming.Aim(camera, model, ViewDirection, Fill);
-        return camera;
     }
 
     private static Color Rgb(int hex) => new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f);

@@ -35,7 +35,7 @@ internal static class PicturesCommand
                 {
                     var world = TesseraGame.CreateWorld(contentRoot, WorldServices.ForTests());
                     var model = FinishedModel.Build(world, LevelInfo.Catalogue[picture.Level]);
-                    PictureStyle.Camera(world, model, picture.Level);
+                    PictureStyle.AddCamera(world, model, picture.Level);
                     renderer.RenderWorld(world, new ScreenSize(size, size), picture.File);
                     Console.WriteLine($"level {picture.Level + 1}: {Path.GetRelativePath(contentRoot, picture.File)}");
                 }
