@@ -1,17 +1,13 @@
-using Tessera.Engine;
-
 namespace Tessera.ContentTool.Tests.Content;
 
 public class CommittedContentTests
 {
     private static readonly string Root = RepositoryFolder.Content;
 
-    // The box pictures are drawn from the finished models, after them; until they are committed that category
-    // is left to its own report.
     [Fact]
-    public void TheCommittedContentPassesEveryCheckButTheBoxPictures()
+    public void TheCommittedContentPassesEveryCheck()
     {
-        var problems = ContentCheck.Run(Root, CheckCategories.All.Where(c => c != CheckCategory.Textures));
+        var problems = ContentCheck.Run(Root, CheckCategories.All);
 
         Assert.Empty(problems.Select(p => p.ToString()));
     }
