@@ -7,10 +7,10 @@ namespace Tessera.Game;
 // Building a level: tray blocks, count labels and the target model.
 public sealed partial class Level1
 {
-    private static readonly Vector3 BigModelPlace = new(-0.12f, 3.7f, 0.08f);
+    internal static readonly Vector3 BigModelPlace = new(-0.12f, 3.7f, 0.08f);
     private static readonly Vector3 TrayBlockRotation = new(-90f, 0f, 0f);
     private const float TrayBlockScale = 250f;
-    private const float TargetModelScaleFactor = 1.5f;
+    internal const float TargetModelScaleFactor = 1.5f;
     private const float LabelDelay = 3f;
     private const float LabelFontSize = 0.5f;
 

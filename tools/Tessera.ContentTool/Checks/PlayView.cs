@@ -10,8 +10,9 @@ namespace Tessera.ContentTool;
 /// </summary>
 internal static class PlayView
 {
-    public static readonly Vector3 ModelPosition = new(-0.12f, 3.7f, 0.08f);
-    public const float ModelScale = 1.5f;
+    // The game's own numbers, so the check cannot drift from them.
+    public static readonly Vector3 ModelPosition = Tessera.Game.Level1.BigModelPlace;
+    public const float ModelScale = Tessera.Game.Level1.TargetModelScaleFactor;
 
     public static readonly (string Name, ScreenSize Size)[] Screens = [("16:9", new ScreenSize(1600, 900)), ("9:16", new ScreenSize(900, 1600))];
 
