@@ -1,0 +1,34 @@
+using Tessera.Engine;
+using Tessera.Game;
+
+namespace Tessera.Bench;
+
+/// <summary>The heaviest view: the game over the real content with every level finished, so the gallery is full.</summary>
+internal static class GalleryWorld
+{
+    public const int FinishedLevels = 42;
+    private const int StartFrames = 10;
+
+    public static World Create(ScreenSize screen)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("currentLevel", FinishedLevels);
+        var services = WorldServices.ForTests() with { Prefs = prefs };
+        var world = TesseraGame.CreateWorld(ContentFolder.Require(), services, screen: screen);
+        TesseraGame.LoadMainScene(world);
+        // Start-up builds the gallery and sets the overview camera.
+        for (var i = 0; i < StartFrames; i++) world.Step(1f / 60f);
+        return world;
+    }
+
+    /// <summary>The camera the gallery is seen through.</summary>
+    public static Camera OverviewCamera(World world)
+    {
+        var all = world.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].GetComponent<Level1>() is { } controller) return controller.uiCamera2;
+        }
+        throw new InvalidOperationException("the main scene has no level controller");
+    }
+}
