@@ -38,8 +38,9 @@ internal sealed unsafe class MeshPass : IDisposable
     public void Draw(in CameraView view, SceneItems items)
     {
         Rlgl.EnableDepthMask();
-        DrawOpaque(view, items.Opaque);
-        DrawTransparent(view, items.Transparent);
+        var frustum = new Frustum(view.View * view.Projection);
+        DrawOpaque(view, frustum, items.Opaque);
+        DrawTransparent(view, frustum, items.Transparent);
     }
 
     public void Dispose()
@@ -52,13 +53,13 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib.MemFree(instanced.Maps);
     }
 
-    private void DrawOpaque(in CameraView view, List<MeshItem> opaque)
+    private void DrawOpaque(in CameraView view, in Frustum frustum, List<MeshItem> opaque)
     {
         batches.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            if (!view.DrawsLayer(item.Layer)) continue;
+            if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) continue;
             // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
             if (item.World.GetDeterminant() < 0f) DrawOne(item);
             else batches.Add(item.Mesh, ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
@@ -72,13 +73,13 @@ internal sealed unsafe class MeshPass : IDisposable
         }
     }
 
-    private void DrawTransparent(in CameraView view, List<MeshItem> transparent)
+    private void DrawTransparent(in CameraView view, in Frustum frustum, List<MeshItem> transparent)
     {
         sorted.Clear();
         for (var i = 0; i < transparent.Count; i++)
         {
             var item = transparent[i];
-            if (!view.DrawsLayer(item.Layer)) continue;
+            if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) continue;
             item.Depth = view.DepthOf(item.Center);
             sorted.Add(item);
         }

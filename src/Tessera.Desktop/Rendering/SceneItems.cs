@@ -10,6 +10,10 @@ internal struct MeshItem
     public Material? Material;
     public Matrix4x4 World;
     public Vector3 Center;
+
+    /// <summary>A sphere about <see cref="Center"/> that holds the whole mesh, for view culling.</summary>
+    public float Radius;
+
     public int Layer;
 
     /// <summary>Along the current view's forward; set per view for sorting.</summary>
@@ -90,9 +94,14 @@ internal sealed class SceneItems
             Material = material,
             World = world,
             Center = Vector3.Transform(mesh.Bounds.Center, world),
+            Radius = mesh.Bounds.Size.Length() * 0.5f * LargestScale(world),
             Layer = obj.Layer,
         };
         if (material is { Transparent: true }) Transparent.Add(item);
         else Opaque.Add(item);
     }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }
