@@ -29,6 +29,7 @@ public class ContentCheckTests
         { "unwired camera", CheckCategory.Scene, "Level1.uiCamera2", "not wired" },
         { "hidden step", CheckCategory.Visibility, "Prefabs/Level2BigModel step1", "hidden behind step0" },
         { "step out of a tall window", CheckCategory.Visibility, "Prefabs/Level2BigModel step1", "outside the play camera's view at 9:16" },
+        { "step behind a scene object", CheckCategory.Visibility, "Prefabs/Level2BigModel step0", "hidden behind the scene's Crate" },
     };
 
     [Theory]
@@ -103,9 +104,21 @@ public class ContentCheckTests
             case "hidden step": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[1]!["position"] = new JsonArray(0, 0.1, 0.2)); break;
             // Three units to the side: inside a 16:9 picture, beyond the edge of a 9:16 one.
             case "step out of a tall window": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[1]!["position"] = new JsonArray(-2, 0.864, -0.24)); break;
+            // A wall across the play camera's view of the model, halfway between them.
+            case "step behind a scene object": Edit(fixture, "Scenes/Main.scene.json", s => s["objects"]!.AsArray().Add(Crate())); break;
             default: throw new ArgumentException(breakage);
         }
     }
+
+    private static JsonNode Crate() => JsonNode.Parse("""
+        {
+          "name": "Crate", "position": [0, 5.6, -3],
+          "components": [
+            { "type": "MeshFilter", "shape": "Box", "size": [4, 2, 0.1] },
+            { "type": "MeshRenderer", "sharedMaterials": ["Materials/block1"] }
+          ]
+        }
+        """)!;
 
     private static JsonNode CopyNamed(JsonNode node, string name)
     {

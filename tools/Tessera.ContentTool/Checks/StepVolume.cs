@@ -27,6 +27,9 @@ internal readonly struct StepVolume
         return new StepVolume(step.LocalToWorldMatrix, body with { Size = body.Size * (1f - shrink) });
     }
 
+    /// <summary>Any box given in an object's own space, placed by its world matrix.</summary>
+    public static StepVolume Box(Transform transform, Bounds3 box) => new(transform.LocalToWorldMatrix, box);
+
     /// <summary>The block's body in its own space: a brick without studs, any other shape by its mesh bounds.</summary>
     public static Bounds3 Body(MeshShapeKey shape) => shape.Shape == MeshShape.Brick
         ? new Bounds3(Vector3.Zero, new Vector3(shape.StudsX * shape.StudPitch, shape.Height, shape.StudsZ * shape.StudPitch))

@@ -5,8 +5,9 @@ namespace Tessera.ContentTool;
 
 /// <summary>
 /// Plays each level's turns on its model and checks, for every step at the moment it becomes the target, that
-/// its centre lies in the play camera's picture (wide and tall windows) and that no step placed before it
-/// stands between the camera and it. Later steps are still hidden then, so only earlier ones can cover it.
+/// its centre lies in the play camera's picture (wide and tall windows) and that neither a step placed before it
+/// nor a drawn scene object (table, tray, pad) stands between the camera and it. Later steps are still hidden
+/// then, so only earlier ones can cover it.
 /// </summary>
 internal static class VisibilityCheck
 {
@@ -44,6 +45,7 @@ internal static class VisibilityCheck
         var model = context.World.Instantiate(template);
         PlayView.Place(model, level.ShowScale);
         var rotations = LevelTurns.AtTargets(level, model.Transform.LocalRotation);
+        var scene = SceneObstacles.Around(context.World, model);
         var steps = new Transform?[level.StepCount];
         var shapes = new MeshShapeKey?[level.StepCount];
         for (var k = 0; k < level.StepCount; k++)
@@ -68,6 +70,8 @@ internal static class VisibilityCheck
 
             var ray = PlayView.RayTo(camera, target.Center);
             if (!target.Intersect(ray, out var reach, out _)) reach = 0f;
+            if (scene.Blocking(ray, reach) is { } obstacle)
+                context.Report(Category, where, $"is hidden behind the scene's {obstacle} when it becomes the target");
             for (var j = 0; j < k; j++)
             {
                 if (steps[j] is not { } earlier || shapes[j] is not { } earlierShape) continue;
