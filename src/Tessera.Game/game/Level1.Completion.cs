@@ -26,7 +26,7 @@ public sealed partial class Level1
         var slot = requireObject(SceneNames.Slot(level)).Transform.Position;
         World.Tweens.Sequence()
             .Insert(0f, model.TweenLocalPosition(slot, 1f))
-            .Insert(0f, model.TweenScale(finalScale * 1.5f, 0f))
+            .Insert(0f, model.TweenScale(finalScale * ModelScaleFactor, 0f))
             .Insert(1f, model.TweenLocalY(slot.Y - GalleryModelDrop, 0.7f))
             .OnComplete(DoneCalls.onPlayPS);
 

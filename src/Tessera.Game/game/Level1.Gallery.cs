@@ -83,7 +83,7 @@ public sealed partial class Level1
         var model = Instantiate(requireTemplate(SceneNames.ModelTemplate(level)));
         model.Name = SceneNames.FinishedModel(level);
         model.Transform.Position = new Vector3(slot.X, slot.Y - GalleryModelDrop, slot.Z);
-        model.Transform.LocalScale = new Vector3(level < FirstSmallerGalleryModel ? 1.5f : SmallerGalleryModelScale);
+        model.Transform.LocalScale = new Vector3(level < FirstSmallerGalleryModel ? ModelScaleFactor : SmallerGalleryModelScale);
         model.Transform.SetParent(container, worldPositionStays: true);
     }
 

@@ -10,7 +10,8 @@ public sealed partial class Level1
     internal static readonly Vector3 BigModelPlace = new(-0.12f, 3.7f, 0.08f);
     private static readonly Vector3 TrayBlockRotation = new(-90f, 0f, 0f);
     private const float TrayBlockScale = 250f;
-    internal const float TargetModelScaleFactor = 1.5f;
+    // A model is shown at 1.5 times its scale value, in play, in flight and on the shelves.
+    internal const float ModelScaleFactor = 1.5f;
     private const float LabelDelay = 3f;
     private const float LabelFontSize = 0.5f;
 
@@ -108,7 +109,7 @@ public sealed partial class Level1
         model.Name = SceneNames.FinishedModel(level);
         currentBigModelTarget = model;
         model.Transform.Position = BigModelPlace;
-        model.Transform.LocalScale = new Vector3(showScale * TargetModelScaleFactor);
+        model.Transform.LocalScale = new Vector3(showScale * ModelScaleFactor);
 
         for (var k = 0; k < tagetArray.Length; k++)
         {

@@ -12,7 +12,7 @@ internal static class PlayView
 {
     // The game's own numbers, so the check cannot drift from them.
     public static readonly Vector3 ModelPosition = Tessera.Game.Level1.BigModelPlace;
-    public const float ModelScale = Tessera.Game.Level1.TargetModelScaleFactor;
+    public const float ModelScale = Tessera.Game.Level1.ModelScaleFactor;
 
     public static readonly (string Name, ScreenSize Size)[] Screens = [("16:9", new ScreenSize(1600, 900)), ("9:16", new ScreenSize(900, 1600))];
 
