@@ -39,6 +39,13 @@ internal static class RenderBenchmark
         StartupProbe.Report();
     }
 
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
     private static void Compare(World world)
     {
         var screen = new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -62,7 +69,13 @@ internal static class RenderBenchmark
             meshes = baseline.Count;
             bare = Measure.Frames(baseline.Frame, Warmup, Frames);
         }
+        var empty = Measure.Frames(EmptyFrame, Warmup, Frames);
         Measure.Report($"Render: the gallery, {GalleryWorld.FinishedLevels} finished models, {world.Objects.All.Count} objects, " +
                        $"{meshes} meshes, {screen.Width}x{screen.Height}", ours, bare, "one DrawMesh per mesh, default material");
+        // Clearing, resolving and presenting cost the same in both; without them the ratio shows the drawing alone.
+        var oursDrawing = ours.MedianMicroseconds - empty.MedianMicroseconds;
+        var bareDrawing = bare.MedianMicroseconds - empty.MedianMicroseconds;
+        Console.WriteLine($"  an empty frame (clear and present): median {empty.MedianMicroseconds:F2} us; drawing alone: " +
+                          $"ours {oursDrawing:F2} us, baseline {bareDrawing:F2} us, ratio {oursDrawing / bareDrawing:F2}");
     }
 }

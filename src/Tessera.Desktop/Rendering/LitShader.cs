@@ -10,7 +10,19 @@ namespace Tessera.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string SingleVertex = """
+    // Light is worked out per vertex: the meshes are flat-faced blocks, so it looks the same as per pixel, and
+    // on a software rasteriser the fragments are what the frame pays for.
+    private const string LightFunction = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        vec3 lightFor(vec3 normal)
+        {
+            return ambientColor + lightColor * max(dot(normalize(normal), -lightDirection), 0.0);
+        }
+        """;
+
+    private const string SingleVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -18,16 +30,20 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        {{LightFunction}}
         void main()
         {
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y); // our v runs up, images run down
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = lightFor(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string InstancedVertex = """
+    // The normal matrix is the cofactor matrix of the model's 3x3 part (the inverse transpose up to a positive
+    // factor, which the normalising removes): three cross products instead of an inverse per vertex. Mirrored
+    // transforms, whose factor is negative, are never instanced.
+    private const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -35,11 +51,15 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        {{LightFunction}}
         void main()
         {
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y); // our v runs up, images run down
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 x = instanceTransform[0].xyz;
+            vec3 y = instanceTransform[1].xyz;
+            vec3 z = instanceTransform[2].xyz;
+            fragLight = lightFor(mat3(cross(y, z), cross(z, x), cross(x, y)) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,19 +67,14 @@ internal sealed class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-            float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 light = ambientColor + lightColor * facing;
-            finalColor = vec4(texel.rgb * light, texel.a);
+            finalColor = vec4(texel.rgb * fragLight, texel.a);
         }
         """;
 

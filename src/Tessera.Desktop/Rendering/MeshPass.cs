@@ -13,7 +13,8 @@ namespace Tessera.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    private static readonly IComparer<MeshItem> BackToFront = Comparer<MeshItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+    // A Comparison, not an IComparer: List.Sort makes a new delegate from an IComparer on every call.
+    private static readonly Comparison<MeshItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
@@ -68,6 +69,13 @@ internal sealed unsafe class MeshPass : IDisposable
         for (var i = 0; i < filled.Count; i++)
         {
             var batch = filled[i];
+            // Raylib makes and frees a buffer for the matrices of every instanced draw, a waste for one copy.
+            if (batch.Count == 1)
+            {
+                SetLook(ref single, batch.Color, batch.Texture);
+                Raylib.DrawMesh(meshes.Get(batch.Mesh), single, batch.Transforms[0]);
+                continue;
+            }
             SetLook(ref instanced, batch.Color, batch.Texture);
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
         }
