@@ -34,6 +34,16 @@ internal readonly record struct CameraView(
     /// <summary>Depth along the view direction, for sorting see-through things back to front.</summary>
     public float DepthOf(Vector3 point) => Vector3.Dot(point - Position, Forward);
 
+    /// <summary>About how many pixels the radius of a sphere at <paramref name="center"/> spans on screen.</summary>
+    public float PixelRadius(Vector3 center, float radius)
+    {
+        var pixelsPerUnit = Projection.M22 * Viewport.Height * 0.5f;
+        // An orthographic projection keeps w at 1 (M44); a perspective one divides by depth.
+        if (Projection.M44 != 0f) return radius * pixelsPerUnit;
+        var depth = DepthOf(center);
+        return depth > radius ? radius * pixelsPerUnit / depth : float.PositiveInfinity;
+    }
+
     public static CameraView Of(Camera camera)
     {
         var t = camera.Transform;

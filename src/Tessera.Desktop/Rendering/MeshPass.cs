@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tessera.Engine;
 using Color = Tessera.Engine.Color;
 using Material = Tessera.Engine.Material;
+using Mesh = Tessera.Engine.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using Texture = Tessera.Engine.Texture;
 
@@ -15,6 +16,9 @@ internal sealed unsafe class MeshPass : IDisposable
 {
     // A Comparison, not an IComparer: List.Sort makes a new delegate from an IComparer on every call.
     private static readonly Comparison<MeshItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    /// <summary>A mesh whose bounding sphere spans fewer pixels than this on screen is drawn by its distant variant.</summary>
+    public const float DistantBelowPixels = 40f;
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
@@ -62,8 +66,8 @@ internal sealed unsafe class MeshPass : IDisposable
             var item = opaque[i];
             if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) continue;
             // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
-            if (item.World.GetDeterminant() < 0f) DrawOne(item);
-            else batches.Add(item.Mesh, ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+            if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
+            else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
         }
         var filled = batches.Filled;
         for (var i = 0; i < filled.Count; i++)
@@ -93,18 +97,23 @@ internal sealed unsafe class MeshPass : IDisposable
         }
         sorted.Sort(BackToFront);
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < sorted.Count; i++) DrawOne(sorted[i]);
+        for (var i = 0; i < sorted.Count; i++) DrawOne(view, sorted[i]);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(in MeshItem item)
+    private void DrawOne(in CameraView view, in MeshItem item)
     {
         SetLook(ref single, ColorOf(item.Material), item.Material?.MainTexture);
         var mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes.Get(item.Mesh), single, item.World.ToRaylib());
+        Raylib.DrawMesh(meshes.Get(MeshFor(view, item)), single, item.World.ToRaylib());
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    // Studs a few pixels wide look the same with half the segments, and small triangles are what a software
+    // rasteriser spends its frame on.
+    private static Mesh MeshFor(in CameraView view, in MeshItem item) =>
+        item.Mesh.Distant is { } distant && view.PixelRadius(item.Center, item.Radius) < DistantBelowPixels ? distant : item.Mesh;
 
     private void SetLook(ref RlMaterial material, Color color, Texture? texture)
     {

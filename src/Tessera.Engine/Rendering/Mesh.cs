@@ -27,6 +27,12 @@ public sealed class Mesh
     /// <summary>Local-space bounding box of the positions.</summary>
     public Bounds3 Bounds { get; }
 
+    /// <summary>
+    /// The same shape with fewer triangles (studs and round sides with fewer segments), for a renderer to draw
+    /// when the mesh shows only a few pixels big; null when there is nothing to simplify.
+    /// </summary>
+    public Mesh? Distant { get; internal set; }
+
     public override string ToString() => Name;
 }
 

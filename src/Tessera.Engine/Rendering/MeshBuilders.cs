@@ -22,6 +22,9 @@ public static class MeshBuilders
 
     private const int StudSegments = 12;
 
+    /// <summary>Segments of studs and round sides in the <see cref="Mesh.Distant"/> variants.</summary>
+    public const int DistantSegments = 6;
+
     public static Mesh Box(Vector3 size)
     {
         RequirePositive("box", size.X, size.Y, size.Z);
@@ -38,6 +41,13 @@ public static class MeshBuilders
     {
         if (studsX < 1 || studsZ < 1) throw new EngineException($"a brick needs at least one stud each way, not {studsX}x{studsZ}");
         RequirePositive("brick", pitch, height);
+        var brick = BrickOf(studsX, studsZ, pitch, height, StudSegments);
+        brick.Distant = BrickOf(studsX, studsZ, pitch, height, DistantSegments);
+        return brick;
+    }
+
+    private static Mesh BrickOf(int studsX, int studsZ, float pitch, float height, int studSegments)
+    {
         var half = new Vector3(studsX * pitch, height, studsZ * pitch) * 0.5f;
         var writer = new MeshWriter();
         writer.Box(-half, half);
@@ -46,7 +56,7 @@ public static class MeshBuilders
             for (var z = 0; z < studsZ; z++)
             {
                 var foot = new Vector3(-half.X + (x + 0.5f) * pitch, half.Y, -half.Z + (z + 0.5f) * pitch);
-                writer.Cylinder(foot, pitch * StudRadiusRatio, pitch * StudHeightRatio, StudSegments, bottomCap: false);
+                writer.Cylinder(foot, pitch * StudRadiusRatio, pitch * StudHeightRatio, studSegments, bottomCap: false);
             }
         }
         return writer.ToMesh($"Brick {studsX}x{studsZ}");
@@ -57,6 +67,13 @@ public static class MeshBuilders
     {
         if (segments < 3) throw new EngineException($"a cylinder needs at least 3 segments, not {segments}");
         RequirePositive("cylinder", radius, height);
+        var cylinder = CylinderOf(radius, height, segments);
+        if (segments > DistantSegments) cylinder.Distant = CylinderOf(radius, height, DistantSegments);
+        return cylinder;
+    }
+
+    private static Mesh CylinderOf(float radius, float height, int segments)
+    {
         var writer = new MeshWriter();
         writer.Cylinder(new Vector3(0f, -height * 0.5f, 0f), radius, height, segments, bottomCap: true);
         return writer.ToMesh($"Cylinder r{radius} h{height}");

@@ -47,6 +47,30 @@ public sealed class CameraViewTests
         Assert.Equal(expectedNdcZ, clip.Z / clip.W, 4);
     }
 
+    [Theory]
+    [InlineData(false, 10f, 0.5f)]
+    [InlineData(false, 40f, 0.5f)]
+    [InlineData(true, 10f, 0.5f)]
+    public void PixelRadiusMatchesTheSpanOfTheSphereOnScreen(bool orthographic, float depth, float radius)
+    {
+        var world = new World { Screen = new ScreenSize(1280, 720) };
+        var camera = new GameObject(world, "Camera").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 4f;
+        var centre = new Vector3(0f, 0f, depth);
+        var expected = camera.WorldToScreenPoint(centre + new Vector3(0f, radius, 0f)).Y - camera.WorldToScreenPoint(centre).Y;
+
+        Assert.Equal(MathF.Abs(expected), CameraView.Of(camera).PixelRadius(centre, radius), 1);
+    }
+
+    [Fact]
+    public void ASphereAroundTheCameraCoversTheScreen()
+    {
+        var camera = new GameObject(new World { Screen = new ScreenSize(640, 480) }, "Camera").AddComponent<Camera>();
+
+        Assert.Equal(float.PositiveInfinity, CameraView.Of(camera).PixelRadius(new Vector3(0f, 0f, 0.5f), 1f));
+    }
+
     [Fact]
     public void FramingFitsTheBoxInThePicture()
     {

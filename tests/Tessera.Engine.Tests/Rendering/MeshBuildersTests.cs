@@ -128,6 +128,29 @@ public class MeshBuildersTests
     }
 
     [Theory]
+    [InlineData("brick")]
+    [InlineData("cylinder")]
+    public void TheDistantVariantIsTheSameShapeWithFewerTriangles(string shape)
+    {
+        var mesh = Build(shape);
+        var distant = mesh.Distant!;
+
+        Assert.InRange(distant.Indices.Length, 1, mesh.Indices.Length - 1);
+        Assert.Equal(mesh.Bounds.Min.Y, distant.Bounds.Min.Y, 6);
+        Assert.Equal(mesh.Bounds.Max.Y, distant.Bounds.Max.Y, 6);
+        Assert.True(Vector3.Distance(mesh.Bounds.Size, distant.Bounds.Size) < mesh.Bounds.Size.Length() * 0.1f);
+        Assert.Null(distant.Distant);
+    }
+
+    [Fact]
+    public void ShapesWithNothingToSimplifyHaveNoDistantVariant()
+    {
+        Assert.Null(Build("box").Distant);
+        Assert.Null(Build("wedge").Distant);
+        Assert.Null(MeshBuilders.Cylinder(0.5f, 2f, MeshBuilders.DistantSegments).Distant);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]
     public void ABrickWithoutStudsIsRefused(int x, int z) =>
