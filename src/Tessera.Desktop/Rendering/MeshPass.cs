@@ -17,8 +17,11 @@ internal sealed unsafe class MeshPass : IDisposable
     // A Comparison, not an IComparer: List.Sort makes a new delegate from an IComparer on every call.
     private static readonly Comparison<MeshItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>A mesh whose bounding sphere spans fewer pixels than this on screen is drawn by its distant variant.</summary>
-    public const float DistantBelowPixels = 40f;
+    /// <summary>
+    /// A mesh whose bounding sphere's radius spans fewer pixels than this on screen is drawn by its distant variant:
+    /// the studs of a brick that small are at most about 4 pixels in radius (7 on a lone 1 x 1 brick).
+    /// </summary>
+    public const float DistantBelowPixels = 24f;
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;

@@ -22,8 +22,12 @@ public static class MeshBuilders
 
     private const int StudSegments = 12;
 
-    /// <summary>Segments of studs and round sides in the <see cref="Mesh.Distant"/> variants.</summary>
-    public const int DistantSegments = 6;
+    /// <summary>
+    /// Segments of the studs in a brick's <see cref="Mesh.Distant"/> variant: a stud is a small part of its brick,
+    /// so when the brick shows a few pixels big its studs are a pixel or two across, and a hexagon is as round as a
+    /// circle there. A plain cylinder has no such variant: its own side would show the corners.
+    /// </summary>
+    public const int DistantStudSegments = 6;
 
     public static Mesh Box(Vector3 size)
     {
@@ -42,7 +46,7 @@ public static class MeshBuilders
         if (studsX < 1 || studsZ < 1) throw new EngineException($"a brick needs at least one stud each way, not {studsX}x{studsZ}");
         RequirePositive("brick", pitch, height);
         var brick = BrickOf(studsX, studsZ, pitch, height, StudSegments);
-        brick.Distant = BrickOf(studsX, studsZ, pitch, height, DistantSegments);
+        brick.Distant = BrickOf(studsX, studsZ, pitch, height, DistantStudSegments);
         return brick;
     }
 
@@ -67,13 +71,6 @@ public static class MeshBuilders
     {
         if (segments < 3) throw new EngineException($"a cylinder needs at least 3 segments, not {segments}");
         RequirePositive("cylinder", radius, height);
-        var cylinder = CylinderOf(radius, height, segments);
-        if (segments > DistantSegments) cylinder.Distant = CylinderOf(radius, height, DistantSegments);
-        return cylinder;
-    }
-
-    private static Mesh CylinderOf(float radius, float height, int segments)
-    {
         var writer = new MeshWriter();
         writer.Cylinder(new Vector3(0f, -height * 0.5f, 0f), radius, height, segments, bottomCap: true);
         return writer.ToMesh($"Cylinder r{radius} h{height}");

@@ -127,12 +127,10 @@ public class MeshBuildersTests
         Assert.InRange(trayWidth, 0.25f, 0.35f);
     }
 
-    [Theory]
-    [InlineData("brick")]
-    [InlineData("cylinder")]
-    public void TheDistantVariantIsTheSameShapeWithFewerTriangles(string shape)
+    [Fact]
+    public void ABricksDistantVariantIsTheSameShapeWithFewerTriangles()
     {
-        var mesh = Build(shape);
+        var mesh = Build("brick");
         var distant = mesh.Distant!;
 
         Assert.InRange(distant.Indices.Length, 1, mesh.Indices.Length - 1);
@@ -142,13 +140,11 @@ public class MeshBuildersTests
         Assert.Null(distant.Distant);
     }
 
-    [Fact]
-    public void ShapesWithNothingToSimplifyHaveNoDistantVariant()
-    {
-        Assert.Null(Build("box").Distant);
-        Assert.Null(Build("wedge").Distant);
-        Assert.Null(MeshBuilders.Cylinder(0.5f, 2f, MeshBuilders.DistantSegments).Distant);
-    }
+    [Theory]
+    [InlineData("box")]
+    [InlineData("cylinder")]
+    [InlineData("wedge")]
+    public void ShapesWithoutStudsHaveNoDistantVariant(string shape) => Assert.Null(Build(shape).Distant);
 
     [Theory]
     [InlineData(0, 1)]
