@@ -14,7 +14,8 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper log) : IDisposable
     private const int LastLevel = 42;
     private const int Rounds = 20;
 
-    // Each round waits for up to this many saves; rounds stop while that many levels are still to go.
+    // Each round waits for up to this many saves. Rounds stop while twice as many levels are still to go, so a
+    // round always has the saves it waits for even if the watch misses one.
     private const int MostSaves = 4;
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(10);
 
@@ -30,7 +31,7 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper log) : IDisposable
         var random = new Random(9157);
         var saved = 0;
         var killedMidSave = 0;
-        for (var round = 0; round < Rounds && saved < LastLevel - MostSaves; round++)
+        for (var round = 0; round < Rounds && saved < LastLevel - 2 * MostSaves; round++)
         {
             var saves = random.Next(1, MostSaves + 1);
             var delayTicks = (long)(random.NextDouble() * Stopwatch.Frequency / 400); // up to 2.5 ms into the save
@@ -53,7 +54,7 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper log) : IDisposable
         using var check = GameProcess.Start("--headless", "--frames", "2", "--data-dir", data);
         Assert.True(check.WaitForExit(SaveWait), check.Error);
         Assert.Equal(0, check.ExitCode);
-        Assert.Contains($"current level: {saved}", check.Output);
+        Assert.Contains($"current level: {saved}", check.Output.Split('\n', StringSplitOptions.TrimEntries));
         Assert.True(saved > 0, "the rounds made progress");
         Assert.Empty(Directory.GetFiles(data, FilePrefs.FileName + ".broken*"));
         Assert.False(File.Exists(Temp), "the remains of an unfinished save are cleared at start");
