@@ -18,8 +18,17 @@ internal static class DesktopApp
 
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Fail(error, noDisplay);
-        var content = ContentFolder.Find();
-        if (content == null) return Fail(error, $"no content folder found beside {AppContext.BaseDirectory} or above it");
+        string? content;
+        if (options.ContentDir is { } asked)
+        {
+            content = Path.GetFullPath(asked);
+            if (!Directory.Exists(content)) return Fail(error, $"content folder {content} does not exist");
+        }
+        else
+        {
+            content = ContentFolder.Find();
+            if (content == null) return Fail(error, $"no content folder found beside {AppContext.BaseDirectory} or above it");
+        }
         string data;
         try
         {

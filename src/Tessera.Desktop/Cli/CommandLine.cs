@@ -20,6 +20,12 @@ internal static class CommandLine
         Description = "Folder for saved progress, the log and analytics events (default: the user's data folder).",
     };
 
+    private static readonly Option<string?> ContentDir = new("--content-dir")
+    {
+        HelpName = "PATH",
+        Description = "Play the content in this folder (default: the content beside the executable).",
+    };
+
     private static readonly Option<SystemLanguage?> Language = new("--language")
     {
         HelpName = "LANGUAGE",
@@ -108,6 +114,7 @@ internal static class CommandLine
         var options = new DesktopOptions
         {
             DataDir = result.GetValue(DataDir),
+            ContentDir = result.GetValue(ContentDir),
             Language = result.GetValue(Language),
             Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
             Fullscreen = result.GetValue(Fullscreen),
@@ -128,7 +135,7 @@ internal static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Tessera: fill each level's see-through model block by block.");
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
             root.Options.Add(option);
         return root;
     }

@@ -12,6 +12,9 @@ internal sealed record DesktopOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Another content folder than the one beside the executable (a modder's or a test's).</summary>
+    public string? ContentDir { get; init; }
+
     /// <summary>Overrides the user's locale.</summary>
     public SystemLanguage? Language { get; init; }
 

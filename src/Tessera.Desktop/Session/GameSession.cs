@@ -1,4 +1,5 @@
 using Tessera.Desktop.Audio;
+using Tessera.Desktop.Content;
 using Tessera.Desktop.Platform;
 using Tessera.Engine;
 using Tessera.Game;
@@ -17,6 +18,7 @@ internal sealed class GameSession : IDisposable
     private readonly FileLog log;
     private readonly AnalyticsClient analytics;
     private int? pendingLevel;
+    private int faultsSeen;
     private Level1? controller;
 
     private GameSession(SessionSettings settings)
@@ -55,13 +57,18 @@ internal sealed class GameSession : IDisposable
     /// <summary>The scene's controller, if the scene has one.</summary>
     public Level1? Controller => controller ??= FindController();
 
-    /// <summary>Makes the world and loads the main scene; a scene that fails to load throws.</summary>
+    /// <summary>
+    /// Makes the world, loads the main scene and checks the content the game will load later; content that is
+    /// missing or broken throws a <see cref="ContentException"/> naming the file.
+    /// </summary>
     public static GameSession Start(SessionSettings settings)
     {
+        ContentCheck.RequireSettings(settings.ContentRoot);
         var session = new GameSession(settings);
         try
         {
             TesseraGame.LoadMainScene(session.World);
+            ContentCheck.RequireNamedContent(session.World, session.Controller);
             return session;
         }
         catch
@@ -71,13 +78,17 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>One frame: the world, then the advertising networks, then sound timing.</summary>
+    /// <summary>
+    /// One frame: the world, then the advertising networks, then sound timing. Content that a handler found broken
+    /// ends the game here with a <see cref="ContentException"/>: the game cannot go on without it.
+    /// </summary>
     public void Step(float dt)
     {
         var covered = Ads.Overlay.IsCovering;
         World.Ui.InputBlocked = covered;
         Pointer.Blocked = covered;
         World.Step(dt);
+        ThrowContentFaults();
         Ads.Tick(dt);
         Sound.Update(dt);
         Frames++;
@@ -85,6 +96,15 @@ internal sealed class GameSession : IDisposable
         {
             pendingLevel = null;
             LevelEntry.Start(this, level);
+        }
+    }
+
+    private void ThrowContentFaults()
+    {
+        var faults = World.Faults;
+        while (faultsSeen < faults.Count)
+        {
+            if (faults[faultsSeen++].Exception is ContentException broken) throw broken;
         }
     }
 

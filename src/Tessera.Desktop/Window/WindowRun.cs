@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessera.Desktop.Cli;
+using Tessera.Desktop.Content;
 using Tessera.Desktop.Platform;
 using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Session;
@@ -11,6 +12,7 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions options, SessionSettings settings)
     {
+        ContentCheck.RequireFonts(settings.ContentRoot);
         using var window = GameWindow.Open(options.Size, options.Fullscreen);
         using var session = GameSession.Start(settings with
         {

@@ -24,11 +24,12 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var options = Parse("--data-dir", "saves", "--language", "chinese", "--size", "720x1280", "--fullscreen",
+        var options = Parse("--data-dir", "saves", "--content-dir", "mod", "--language", "chinese", "--size", "720x1280", "--fullscreen",
             "--autoplay", "--frames", "90", "--screenshot", "end.png", "--screenshot-at", "2:a.png, 0.5:b.png",
             "--seed", "7", "--level", "3");
 
         Assert.Equal("saves", options.DataDir);
+        Assert.Equal("mod", options.ContentDir);
         Assert.Equal(SystemLanguage.Chinese, options.Language);
         Assert.Equal(new ScreenSize(720, 1280), options.Size);
         Assert.True(options.Fullscreen && options.Autoplay);
@@ -87,7 +88,7 @@ public sealed class CommandLineTests
 
         Assert.Null(parsed.Options);
         Assert.Equal(0, parsed.ExitCode);
-        foreach (var name in (string[])["--data-dir", "--language", "--size", "--fullscreen", "--autoplay", "--frames",
+        foreach (var name in (string[])["--data-dir", "--content-dir", "--language", "--size", "--fullscreen", "--autoplay", "--frames",
                      "--screenshot", "--screenshot-at", "--headless", "--seed", "--level"])
             Assert.Contains(name, output.ToString());
     }

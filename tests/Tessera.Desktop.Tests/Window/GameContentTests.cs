@@ -71,7 +71,7 @@ public sealed class GameContentTests(WindowFixture window)
         Assert.True(finished.DistinctColours() > 30);
     }
 
-    private static bool RunUntil(FixtureGame game, Func<bool> done, float seconds)
+    internal static bool RunUntil(FixtureGame game, Func<bool> done, float seconds)
     {
         var end = game.World.Clock.Time + seconds;
         while (!done())

@@ -1,0 +1,74 @@
+using Tessera.Engine;
+using Tessera.Game;
+
+namespace Tessera.Desktop.Content;
+
+/// <summary>
+/// What the start checks of the content before the first frame, so that broken content stops it with the name of
+/// the file instead of faulting in the middle of a level: the project settings, every template and material the
+/// game loads by name (read in full, and kept for when the game asks), the language table in use, and for a window
+/// the fonts. Sounds and gift-box pictures are left out: the game logs a broken one and plays on without it.
+/// </summary>
+internal static class ContentCheck
+{
+    /// <summary>Block types run from 1 to this.</summary>
+    public const int BlockTypes = 5;
+
+    public const int Shelves = 3;
+
+    public const string FontFolder = "Fonts";
+
+    /// <summary>
+    /// Without the settings file the world would start with the built-in tags only, and the first template that
+    /// uses the game's tags would be blamed.
+    /// </summary>
+    public static void RequireSettings(string contentRoot)
+    {
+        if (!File.Exists(Path.Combine(contentRoot, ProjectSettingsLoader.FileName)))
+            throw new ContentException(ProjectSettingsLoader.FileName, null, "not found");
+    }
+
+    /// <summary>Everything the controller will load by name; nothing when the scene has no controller.</summary>
+    public static void RequireNamedContent(World world, Level1? game)
+    {
+        if (game == null) return;
+        for (var level = 0; level < game.totalLevel; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
+        for (var type = 1; type <= BlockTypes; type++)
+        {
+            Require<GameObject>(world, SceneNames.BlockTemplate(type));
+            Require<Material>(world, SceneNames.BlockMaterial(type));
+            Require<Material>(world, SceneNames.BlockTransparentMaterial(type));
+        }
+        for (var shelf = 0; shelf < Shelves; shelf++) Require<GameObject>(world, SceneNames.ShelfTemplate(shelf));
+        Require<GameObject>(world, SceneNames.BlockCountTemplate);
+        Require<GameObject>(world, SceneNames.GiftBoxTemplate);
+        Require<GameObject>(world, SceneNames.KnifeTemplate);
+        using (world.EnterScope())
+            _ = LocalizationManager.GetInstance; // reads the table of this run's language, which the labels then share
+    }
+
+    /// <summary>
+    /// A Fonts folder must hold a font, and every font in it must be whole: the font library reads a broken file
+    /// out of bounds and takes the process down. Without a Fonts folder the window uses the built-in font.
+    /// </summary>
+    public static void RequireFonts(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, FontFolder);
+        if (!Directory.Exists(folder)) return;
+        var found = false;
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            if (!FontFile.HasFontExtension(file)) continue;
+            found = true;
+            var name = FontFolder + "/" + Path.GetFileName(file);
+            if (FontFile.Problem(File.ReadAllBytes(file)) is { } problem) throw new ContentException(name, null, problem);
+        }
+        if (!found) throw new ContentException(FontFolder + "/", null, "holds no font (.ttf or .otf)");
+    }
+
+    private static void Require<T>(World world, string path) where T : class
+    {
+        if (world.Resources.Load<T>(path) == null)
+            throw new ContentException(path + Resources.ExtensionOf(typeof(T)), null, "not found");
+    }
+}

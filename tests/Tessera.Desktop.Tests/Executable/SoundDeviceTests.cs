@@ -1,0 +1,31 @@
+using Tessera.Engine;
+
+namespace Tessera.Desktop.Tests.Executable;
+
+/// <summary>The real executable in a window of its own, playing by itself, with whatever sound device the machine has.</summary>
+public sealed class SoundDeviceTests : IDisposable
+{
+    private const string NoDevice = "no sound device: the game runs silently";
+
+    // What raylib reports when it finds no device to play on.
+    private const string RaylibNoDevice = "AUDIO: Failed to initialize playback device";
+
+    private readonly string data = Directory.CreateTempSubdirectory("tessera-sound-test-").FullName;
+
+    [Fact]
+    public void WithoutASoundDeviceTheGamePlaysSilentlyAndSaysSoOnce()
+    {
+        using var game = GameProcess.Start("--autoplay", "--frames", "200", "--data-dir", data);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end:\n" + game.Error);
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        var log = File.ReadAllLines(Path.Combine(data, FileLog.FileName));
+        var deviceMissing = (game.Output + game.Error).Contains(RaylibNoDevice, StringComparison.Ordinal);
+        Assert.Equal(deviceMissing ? 1 : 0, log.Count(line => line.Contains(NoDevice, StringComparison.Ordinal)));
+        Assert.DoesNotContain(log, line => line.Contains(" ERROR ", StringComparison.Ordinal));
+        // It got as far as a level, past the press, the box and the knife, which all make sounds.
+        Assert.Contains("\"currentLevel1\"", File.ReadAllText(Path.Combine(data, Tessera.Services.AnalyticsClient.FileName)));
+    }
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+}
