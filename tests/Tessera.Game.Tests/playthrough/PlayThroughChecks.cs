@@ -14,16 +14,24 @@ internal sealed class PlayThroughChecks(Player player)
     // Tweens and delayed calls fall due inside a frame and are seen at its end.
     private readonly double tolerance = 2 * player.Game.Host.FrameTime;
     private int faultsSeen;
+    private Dictionary<string, List<GalleryExpectation.Seen>>? lastGallery;
 
     public List<string> Failures { get; } = new();
 
     public int LevelsPlayed { get; private set; }
 
-    /// <summary>The gallery as the saved index <paramref name="savedLevel"/> shows it; <paramref name="when"/> names the moment.</summary>
+    /// <summary>
+    /// The gallery as the saved index <paramref name="savedLevel"/> shows it, and what moved in it since the last
+    /// look; <paramref name="when"/> names the moment.
+    /// </summary>
     public void Gallery(int savedLevel, string when)
     {
-        foreach (var problem in GalleryExpectation.Problems(player.World, savedLevel, player.Controller.totalLevel))
-            Failures.Add($"{when}: {problem}");
+        var levels = player.Controller.totalLevel;
+        var shown = GalleryExpectation.Snapshot(player.World);
+        var problems = GalleryExpectation.Problems(player.World, shown, savedLevel, levels);
+        if (lastGallery != null) problems.AddRange(GalleryExpectation.MoveProblems(lastGallery, shown, savedLevel, levels));
+        foreach (var problem in problems) Failures.Add($"{when}: {problem}");
+        lastGallery = shown;
     }
 
     public void Level(LevelRun run)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Tests.content;
 using Tessera.Game.Tests.game;
@@ -75,7 +76,8 @@ internal sealed class Player
         {
             if (host.Time > end)
                 throw new XunitException($"level {level}: no success view after {LevelTimeLimit} s, at step {c.tipIndex} of {c.tagetArray.Length}");
-            var tapped = landed == null && TapsAreTaken && TapNext(level);
+            var tapped = landed == null && TapsAreTaken;
+            if (tapped) TapNext(level);
             host.Step();
             if (tapped && c.bCanClick) missed++;
             if (landed == null && HasOwnModel && c.tipIndex == c.tagetArray.Length) landed = host.Time;
@@ -95,19 +97,23 @@ internal sealed class Player
 
     private bool HasOwnModel => Controller.currentBigModelTarget is { IsDestroying: false };
 
-    private bool TapNext(int level)
+    private void TapNext(int level)
     {
         var c = Controller;
         var type = c.tagetArray[c.tipIndex];
+        Vector2 point;
         try
         {
-            Game.Host.PressAt(taps.Aim(type).Point);
-            return true;
+            point = taps.Aim(type).Point;
         }
         catch (XunitException e)
         {
             throw new XunitException($"level {level}, step {c.tipIndex}: {e.Message}");
         }
+        var screen = World.Screen;
+        if (point.X < 0f || point.Y < 0f || point.X >= screen.Width || point.Y >= screen.Height)
+            throw new XunitException($"level {level}, step {c.tipIndex}: the first point where a block of type {type} shows is off screen, at {point}");
+        Game.Host.PressAt(point);
     }
 }
 
