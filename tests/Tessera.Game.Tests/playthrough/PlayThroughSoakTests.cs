@@ -23,10 +23,11 @@ public class PlayThroughSoakTests(ITestOutputHelper output)
     private const int PlayThroughs = 3;
 
     // The runs are identical (same seed, same taps), so once the first has warmed what is process-wide (JIT,
-    // the reflection caches of cloning and delayed calls) a later one differs only by bookkeeping: measured at a
-    // few hundred bytes, mostly this test's own output lines. One hundredth of a world's footprint (about 20 KB
-    // of some 2 MB) leaves room for that noise, while a world kept alive costs all of it and a leak of one small
-    // object for each of the well over a thousand objects a play-through instantiates costs more than the margin.
+    // the reflection caches of cloning and delayed calls) a later one differs only by bookkeeping: measured at
+    // 0.5 to 2.5 KB, partly this test's own output lines. One hundredth of a world's footprint (about 22 KB of
+    // some 2.2 MB) leaves ten times that for noise. A world kept alive costs all of its footprint, and a leak of
+    // one 24-byte object per instantiation (some 1,500 in a play-through: a tray block and a hint per step, a
+    // label per block type, a box, a knife and a model per level) costs more than the margin.
     private const long HeapMarginPerWorld = 100;
 
     [Fact]
