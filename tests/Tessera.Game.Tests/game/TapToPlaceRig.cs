@@ -15,6 +15,9 @@ internal sealed class TapToPlaceRig
 
     public TapToPlaceRig(string? contentRoot = null) => Game = new GameHost(contentRoot).Started();
 
+    /// <summary>Taps in a game that is already running.</summary>
+    public TapToPlaceRig(GameHost game) => Game = game;
+
     public GameHost Game { get; }
     public HeadlessHost Host => Game.Host;
     public World World => Game.World;

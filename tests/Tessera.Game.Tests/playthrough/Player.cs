@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Tests.content;
+using Tessera.Game.Tests.game;
+using Tessera.Game.Tests.Support;
+using Tessera.Services;
+using Xunit.Sdk;
+
+namespace Tessera.Game.Tests.playthrough;
+
+/// <summary>
+/// The game over the real content, played as a player would: the buttons are pressed where they are drawn, and
+/// each block is tapped where a tray block of the wanted type can be seen, in the first frame the game would
+/// take it.
+/// </summary>
+internal sealed class Player
+{
+    public const string NextLevelButton = "NextLevelButton";
+    public const string ResetProgressButton = "ResetProgressButton";
+
+    // A level takes about half a minute of game time; four times that means it is stuck.
+    private const double LevelTimeLimit = 120.0;
+
+    private readonly TapToPlaceRig taps;
+
+    /// <summary>Launches the game on a prefs store that outlives it, as the data folder outlives the process.</summary>
+    public Player(IPrefs prefs)
+    {
+        Prefs = prefs;
+        Game = new GameHost(RealContent.Root, prefs).Started();
+        taps = new TapToPlaceRig(Game);
+        Controller = Game.Controller;
+    }
+
+    public GameHost Game { get; }
+    public World World => Game.World;
+    public Level1 Controller { get; }
+    public IPrefs Prefs { get; }
+
+    /// <summary>The saved level index, or null when nothing is saved.</summary>
+    public int? Saved => Prefs.HasKey(SceneNames.CurrentLevelPref) ? Prefs.GetInt(SceneNames.CurrentLevelPref) : null;
+
+    /// <summary>Presses a shown button in the middle of its rect; the press lands in the frame stepped here.</summary>
+    public void Press(string button)
+    {
+        var rect = (World.Find(button) ?? throw new XunitException($"no button \"{button}\" on screen")).GetComponent<RectTransform>()!;
+        Game.Host.PressAt(rect.GetScreenRect(World).Center);
+        Game.Host.Step();
+    }
+
+    /// <summary>
+    /// Plays every level from the saved one on, handing each run to <paramref name="afterLevel"/> when its success
+    /// view is back, then presses the next-level button once more for the pass view.
+    /// </summary>
+    public void PlayToThePassView(Action<LevelRun> afterLevel)
+    {
+        var c = Controller;
+        while (c.currentLevel < c.totalLevel) afterLevel(PlayLevel());
+        Press(NextLevelButton);
+    }
+
+    /// <summary>From the success view: the next-level press, every block of the level, and the wait for the success view.</summary>
+    public LevelRun PlayLevel()
+    {
+        var c = Controller;
+        var level = c.currentLevel;
+        Press(NextLevelButton);
+        if (c.successView.ActiveSelf) throw new XunitException($"level {level}: the next-level button did not start it");
+
+        var host = Game.Host;
+        var end = host.Time + LevelTimeLimit;
+        double? landed = null, started = null;
+        int? savedAtStart = null;
+        var missed = 0;
+        while (!c.successView.ActiveSelf)
+        {
+            if (host.Time > end)
+                throw new XunitException($"level {level}: no success view after {LevelTimeLimit} s, at step {c.tipIndex} of {c.tagetArray.Length}");
+            var tapped = landed == null && TapsAreTaken;
+            if (tapped) TapNext(level);
+            host.Step();
+            if (tapped && c.bCanClick) missed++;
+            if (landed == null && HasOwnModel && c.tipIndex == c.tagetArray.Length) landed = host.Time;
+            if (started == null && c.currentLevel == level + 1)
+            {
+                started = host.Time;
+                savedAtStart = Saved;
+            }
+        }
+        if (landed is not { } landing || started is not { } start)
+            throw new XunitException($"level {level}: the success view came back without the level being played out");
+        return new LevelRun(level, landing, start, host.Time, savedAtStart, missed);
+    }
+
+    // What the game needs before it takes a tap: its own model, the gate open and a step still to place.
+    private bool TapsAreTaken => HasOwnModel && Controller.bCanClick && Controller.tipIndex < Controller.tagetArray.Length;
+
+    private bool HasOwnModel => Controller.currentBigModelTarget is { IsDestroying: false };
+
+    private void TapNext(int level)
+    {
+        var c = Controller;
+        var type = c.tagetArray[c.tipIndex];
+        Vector2 point;
+        try
+        {
+            point = taps.Aim(type).Point;
+        }
+        catch (XunitException e)
+        {
+            throw new XunitException($"level {level}, step {c.tipIndex}: {e.Message}");
+        }
+        var screen = World.Screen;
+        if (point.X < 0f || point.Y < 0f || point.X >= screen.Width || point.Y >= screen.Height)
+            throw new XunitException($"level {level}, step {c.tipIndex}: the first point where a block of type {type} shows is off screen, at {point}");
+        Game.Host.PressAt(point);
+    }
+}
+
+/// <summary>
+/// One level as it was played, times in game seconds: the frame of the last landing, the frame in which the
+/// completion started (the level index moved on), the frame the success view came back, the saved level index
+/// in the completion's first frame, and how many aimed taps the game did not take.
+/// </summary>
+internal sealed record LevelRun(int Level, double LastLanding, double CompletionStart, double SuccessView, int? SavedAtCompletionStart, int MissedTaps);
