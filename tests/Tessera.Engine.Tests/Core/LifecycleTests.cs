@@ -98,6 +98,28 @@ public class LifecycleTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void DestroyingATreeAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        var trees = new GameObject[2];
+        for (var t = 0; t < trees.Length; t++)
+        {
+            trees[t] = new GameObject(world, "root" + t);
+            for (var i = 0; i < 3; i++) new GameObject(world, "child" + i).Transform.SetParent(trees[t].Transform);
+            trees[t].AddComponent<Counter>();
+        }
+        world.Destroy(trees[0]);
+        world.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Destroy(trees[1]);
+        world.Step(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(trees[1].Transform.GetChild(2).GameObject.IsDestroyed);
+    }
+
     public sealed class Clickable : Behaviour
     {
         public int Clicks;
