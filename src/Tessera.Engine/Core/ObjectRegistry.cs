@@ -21,6 +21,9 @@ public sealed class ObjectRegistry
 
     public int Count => objects.Count;
 
+    /// <summary>Objects that have joined the scene since the world was made, destroyed ones included.</summary>
+    public long Created => sequence;
+
     internal void Register(GameObject obj)
     {
         obj.IsLive = true;

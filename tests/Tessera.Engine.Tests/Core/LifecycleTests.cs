@@ -43,6 +43,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void CreatedCountsEveryObjectThatJoinedTheSceneButNoTemplate()
+    {
+        var world = new World();
+        var template = GameObject.CreateDetached(world, "Block");
+        GameObject.CreateDetached(world, "stud").Transform.SetParent(template.Transform);
+        Assert.Equal(0, world.Objects.Created);
+
+        world.Destroy(world.Instantiate(template));
+        world.Step(0.1f);
+
+        Assert.Equal(2, world.Objects.Created);
+        Assert.Equal(0, world.Objects.Count);
+    }
+
+    [Fact]
     public void InvokeCallsAPrivateMethodAfterItsDelay()
     {
         Probe.Log = new();
