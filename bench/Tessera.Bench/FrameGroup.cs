@@ -18,6 +18,11 @@ internal sealed class FrameGroup
 
     public int Frames => sortedMicroseconds.Length;
 
+    public long TotalBytes => totalBytes;
+
+    /// <summary>Frames that allocated anything.</summary>
+    public int Allocating => allocating;
+
     public static FrameGroup Of(FrameRecorder recorder, Func<int, bool> include)
     {
         var times = new List<double>();

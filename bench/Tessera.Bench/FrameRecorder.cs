@@ -12,6 +12,9 @@ internal sealed class FrameRecorder(int capacity)
 
     public int Count { get; private set; }
 
+    /// <summary>Forgets the frames recorded so far.</summary>
+    public void Clear() => Count = 0;
+
     public void Step(GameSession session, FrameMarks marks, float dt)
     {
         marks.Before();
