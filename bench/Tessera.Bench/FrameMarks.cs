@@ -7,14 +7,14 @@ namespace Tessera.Bench;
 /// <summary>
 /// Tells whether a frame made anything: a scene object (the registry's count of objects ever created, so one
 /// made and destroyed in the same frame counts), a tween, a resource read from its file, a log entry, or work of
-/// the advertising networks (a callback waiting to be delivered before or after the frame, or a change of the ad
-/// on screen).
+/// the advertising networks (a callback posted in the frame or still waiting from before it, or a change of the
+/// ad on screen).
 /// </summary>
 internal sealed class FrameMarks
 {
     private readonly GameSession session;
     private readonly LineCounter log;
-    private long objects, tweens, entries;
+    private long objects, tweens, entries, posted;
     private int files;
     private bool adsBusy;
     private AdScreen? ad;
@@ -32,6 +32,7 @@ internal sealed class FrameMarks
         tweens = world.Tweens.Created;
         files = world.Resources.FilesRead;
         entries = log.Lines;
+        posted = session.Ads.Dispatcher.Posted;
         adsBusy = session.Ads.Dispatcher.PendingCount > 0;
         ad = session.Ads.Overlay.Current;
     }
@@ -42,7 +43,8 @@ internal sealed class FrameMarks
         var world = session.World;
         if (world.Objects.Created != objects) return FrameMade.SceneObjects;
         if (world.Tweens.Created != tweens || world.Resources.FilesRead != files) return FrameMade.TweensOrFiles;
-        if (adsBusy || session.Ads.Dispatcher.PendingCount > 0 || session.Ads.Overlay.Current != ad || log.Lines != entries)
+        var ads = session.Ads;
+        if (adsBusy || ads.Dispatcher.Posted != posted || ads.Overlay.Current != ad || log.Lines != entries)
             return FrameMade.AdsOrLog;
         return FrameMade.Nothing;
     }
