@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Peak memory of the game in its window while the autoplayer plays every level: runs `tessera --autoplay` on a
 # virtual screen in a throwaway data folder and reads the process's resident set (VmRSS) and its peak (VmHWM)
-# from /proc while it plays. The window runs at real frame time, so the whole play-through takes about as long
-# as a player would need (some 25 minutes).
+# from /proc while it plays. The window runs at real frame time, so the whole play-through takes as long as its
+# game time, some 21 minutes.
 #
 #   bench/Tessera.Bench/window-memory.sh            until the pass view after the last level
 #   bench/Tessera.Bench/window-memory.sh 180        stop after 180 seconds
