@@ -17,13 +17,15 @@ internal static class SoakBenchmark
     {
         var recorder = new FrameRecorder(PlayThrough.MaxFrames);
         Console.WriteLine($"Soak: {Rounds} play-throughs of every level in one process");
-        Console.WriteLine($"  before: heap {Megabytes(GC.GetTotalMemory(forceFullCollection: true))}, peak RSS {Megabytes(PeakResidentBytes())}");
+        var peak = PeakResidentBytes();
+        Console.WriteLine($"  before: heap {Megabytes(GC.GetTotalMemory(forceFullCollection: true))}, peak RSS {Megabytes(peak)}");
         for (var i = 1; i <= Rounds; i++)
         {
             var round = PlayOnce(recorder);
             var heap = GC.GetTotalMemory(forceFullCollection: true);
+            peak = Math.Max(peak, PeakResidentBytes());
             Console.WriteLine($"  round {i}: {round.Seconds:F2} s, {round.LiveObjects} live objects at the pass view, " +
-                              $"heap {Megabytes(round.HeapWithGame)} with the game, {Megabytes(heap)} after it, peak RSS {Megabytes(PeakResidentBytes())}; " +
+                              $"heap {Megabytes(round.HeapWithGame)} with the game, {Megabytes(heap)} after it, peak RSS {Megabytes(peak)}; " +
                               $"{round.QuietAllocating} of {round.QuietFrames} frames making nothing allocated {round.QuietBytes} B");
         }
     }
@@ -43,7 +45,8 @@ internal static class SoakBenchmark
             quiet.Frames, quiet.Allocating, quiet.TotalBytes);
     }
 
-    // VmHWM on Linux.
+    // VmHWM on Linux. The kernel brings its peak up to date lazily, so a later reading can come out a little lower;
+    // the figure printed is the highest seen.
     private static long PeakResidentBytes()
     {
         using var process = Process.GetCurrentProcess();
