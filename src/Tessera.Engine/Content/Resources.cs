@@ -11,6 +11,9 @@ public sealed class Resources
 
     internal Resources(World world) => this.world = world;
 
+    /// <summary>Files read so far; a path is read once per kind, and a missing file is not counted.</summary>
+    public int FilesRead { get; private set; }
+
     /// <summary>The file extension for a resource kind, or null when <paramref name="kind"/> is not one.</summary>
     public static string? ExtensionOf(Type kind) =>
         kind == typeof(GameObject) ? ".prefab.json"
@@ -34,7 +37,12 @@ public sealed class Resources
     {
         if (cache.TryGetValue((kind, path), out var cached)) return cached;
         var full = FileOf(kind, path);
-        var loaded = full != null && File.Exists(full) ? Read(kind, path, full) : null;
+        object? loaded = null;
+        if (full != null && File.Exists(full))
+        {
+            FilesRead++;
+            loaded = Read(kind, path, full);
+        }
         cache[(kind, path)] = loaded;
         return loaded;
     }

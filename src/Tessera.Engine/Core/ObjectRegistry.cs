@@ -21,6 +21,9 @@ public sealed class ObjectRegistry
 
     public int Count => objects.Count;
 
+    /// <summary>Objects that have joined the scene since the world was made, destroyed ones included.</summary>
+    public long Created => sequence;
+
     internal void Register(GameObject obj)
     {
         obj.IsLive = true;
@@ -154,11 +157,14 @@ public sealed class ObjectRegistry
         destroyComponents.Add(target);
     }
 
+    // Index loops: foreach over the read-only list views would box an enumerator per object.
     private static void MarkDestroying(GameObject obj)
     {
         obj.IsDestroying = true;
-        foreach (var c in obj.Components) c.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.GameObject);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) components[i].IsDestroying = true;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
 
     internal void FlushDestroyed()
@@ -187,12 +193,15 @@ public sealed class ObjectRegistry
     private static void RetireTree(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             c.OnUnregistered();
         }
-        foreach (var child in obj.Transform.Children) RetireTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) RetireTree(children[i].GameObject);
     }
 }

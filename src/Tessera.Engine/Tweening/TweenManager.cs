@@ -15,6 +15,9 @@ public sealed class TweenManager
 
     public World World { get; }
 
+    /// <summary>Tweens made in this world so far: loose ones, sequences and the parts of sequences.</summary>
+    public long Created { get; private set; }
+
     /// <summary>The ease new value tweens take; ease-out quadratic unless changed.</summary>
     public Func<float, float> DefaultEase { get; set; } = EaseOutQuad;
 
@@ -79,6 +82,7 @@ public sealed class TweenManager
     internal T Add<T>(T tween) where T : Tween
     {
         joining.Add(tween);
+        Created++;
         return tween;
     }
 

@@ -11,12 +11,20 @@ public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Pending> queue = new();
     private readonly World host;
+    private long posted;
 
     public MainThreadDispatcher(World host) => this.host = host;
 
     public int PendingCount => queue.Count;
 
-    public void Post(object source, string callback, Action action) => queue.Enqueue(new Pending(source, callback, action));
+    /// <summary>Callbacks posted so far, run or not.</summary>
+    public long Posted => Interlocked.Read(ref posted);
+
+    public void Post(object source, string callback, Action action)
+    {
+        queue.Enqueue(new Pending(source, callback, action));
+        Interlocked.Increment(ref posted);
+    }
 
     /// <summary>Runs what was posted before this call; what those callbacks post waits for the next call.</summary>
     public void RunPending()

@@ -50,6 +50,18 @@ public class ResourcesTests
     }
 
     [Fact]
+    public void FilesReadCountsEachFileOnceAndNoMissingOne()
+    {
+        var world = Fixtures.BasicWorld();
+
+        world.Resources.Load<Material>("Materials/block3");
+        world.Resources.Load<Material>("Materials/block3");
+        world.Resources.Load<GameObject>("Prefabs/block9");
+
+        Assert.Equal(2, world.Resources.FilesRead);
+    }
+
+    [Fact]
     public void MissingFilesAndOtherKindsGiveNull()
     {
         var world = Fixtures.BasicWorld();

@@ -43,6 +43,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void CreatedCountsEveryObjectThatJoinedTheSceneButNoTemplate()
+    {
+        var world = new World();
+        var template = GameObject.CreateDetached(world, "Block");
+        GameObject.CreateDetached(world, "stud").Transform.SetParent(template.Transform);
+        Assert.Equal(0, world.Objects.Created);
+
+        world.Destroy(world.Instantiate(template));
+        world.Step(0.1f);
+
+        Assert.Equal(2, world.Objects.Created);
+        Assert.Equal(0, world.Objects.Count);
+    }
+
+    [Fact]
     public void InvokeCallsAPrivateMethodAfterItsDelay()
     {
         Probe.Log = new();
@@ -96,6 +111,28 @@ public class LifecycleTests
         for (var i = 0; i < 100; i++) world.Step(1f / 60f);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void DestroyingATreeAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        var trees = new GameObject[2];
+        for (var t = 0; t < trees.Length; t++)
+        {
+            trees[t] = new GameObject(world, "root" + t);
+            for (var i = 0; i < 3; i++) new GameObject(world, "child" + i).Transform.SetParent(trees[t].Transform);
+            trees[t].AddComponent<Counter>();
+        }
+        world.Destroy(trees[0]);
+        world.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Destroy(trees[1]);
+        world.Step(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(trees[1].Transform.GetChild(2).GameObject.IsDestroyed);
     }
 
     public sealed class Clickable : Behaviour

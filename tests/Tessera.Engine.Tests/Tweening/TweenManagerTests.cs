@@ -43,6 +43,18 @@ public class TweenManagerTests
         Assert.Empty(world.Faults);
     }
 
+    [Fact]
+    public void CreatedCountsSequencesTheirPartsAndTimers()
+    {
+        var world = new World();
+        var block = new GameObject(world, "block");
+
+        world.Tweens.Sequence().Append(block.Transform.TweenLocalX(1f, 1f)).Append(block.Transform.TweenLocalY(1f, 1f));
+        world.Tweens.Timer(0.5f);
+
+        Assert.Equal(4, world.Tweens.Created);
+    }
+
     // 1/25 as a float is a little less than 0.04, so 25 such steps fall just short of a second.
     [Theory]
     [InlineData(60)]

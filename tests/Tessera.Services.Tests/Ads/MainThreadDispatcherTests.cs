@@ -24,6 +24,7 @@ public class MainThreadDispatcherTests
         worker.Start();
         worker.Join();
 
+        Assert.Equal(3, dispatcher.Posted);
         Assert.Empty(ran);
         dispatcher.RunPending();
         Assert.Equal([("c0", main), ("c1", main), ("c2", main)], ran);
