@@ -23,12 +23,13 @@ public class PlayThroughSoakTests(ITestOutputHelper output)
     private const int PlayThroughs = 3;
 
     // The runs are identical (same seed, same taps), so once the first has warmed what is process-wide (JIT,
-    // the reflection caches of cloning and delayed calls) a later one differs only by bookkeeping: measured at
-    // 0.5 to 2.5 KB, partly this test's own output lines. One hundredth of a world's footprint (about 22 KB of
-    // some 2.2 MB) leaves ten times that for noise. A world kept alive costs all of its footprint, and a leak of
-    // one 24-byte object per instantiation (some 1,500 in a play-through: a tray block and a hint per step, a
-    // label per block type, a box, a knife and a model per level) costs more than the margin.
-    private const long HeapMarginPerWorld = 100;
+    // the reflection caches of cloning and delayed calls) a later one differs only by bookkeeping: 0.5 to 2.5 KB
+    // alone, up to some 55 KB inside the whole suite, where the test runner's own threads allocate while this
+    // measures. A twentieth of a world's footprint (about 110 KB of some 2.2 MB) leaves twice that for noise. A
+    // world kept alive costs all of its footprint (and fails the check of the weak reference first), and a leak of
+    // about 80 bytes per instantiation (some 1,500 in a play-through: a tray block and a hint per step, a label per
+    // block type, a box, a knife and a model per level) costs more than the margin.
+    private const long HeapMarginPerWorld = 20;
 
     [Fact]
     public void ThreePlayThroughsLeaveTheSameWorldsAndAHeapThatDoesNotGrow()
