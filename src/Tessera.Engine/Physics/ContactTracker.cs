@@ -8,7 +8,7 @@ namespace Tessera.Engine;
 internal sealed class ContactTracker
 {
     private readonly World world;
-    private readonly List<Entry> entries = new();
+    private readonly List<Entry> entries = new(PhysicsWorld.ReservedColliders);
     private readonly Dictionary<PairKey, Contact> byPair = new();
     private readonly List<Contact> live = new();
     private readonly List<PendingEvent> pending = new();

@@ -6,7 +6,10 @@ public sealed class PhysicsWorld
     /// <summary>Every layer except "NoRaycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << ProjectSettings.NoRaycastLayer);
 
-    private readonly List<BoxCollider> colliders = new();
+    // Room for a scene's colliders, so the list does not grow (and allocate) when objects come and go in play.
+    internal const int ReservedColliders = 256;
+
+    private readonly List<BoxCollider> colliders = new(ReservedColliders);
     private readonly ContactTracker contacts;
     private long lastId;
 

@@ -7,8 +7,11 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> playing = new();
-    private readonly List<Tween> joining = new();
+    // Room for what a busy scene plays at once, so the lists do not grow (and allocate) in the middle of play.
+    private const int ReservedTweens = 256;
+
+    private readonly List<Tween> playing = new(ReservedTweens);
+    private readonly List<Tween> joining = new(ReservedTweens);
     private bool advancing;
 
     internal TweenManager(World world) => World = world;
