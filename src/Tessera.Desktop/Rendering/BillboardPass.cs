@@ -6,13 +6,18 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// What faces the camera: 3D texts (a line is <see cref="TextMesh.FontSize"/> local units high) and particles
-/// (coloured quads fading out at the end of their life). Drawn after the meshes, depth-tested but not writing
+/// (coloured soft dots fading out at the end of their life). Drawn after the meshes, depth-tested but not writing
 /// depth, so they do not cut holes into each other.
 /// </summary>
-internal sealed class BillboardPass(FontAtlas font)
+internal sealed class BillboardPass(FontAtlas font) : IDisposable
 {
+    private readonly SparkTexture spark = new();
+
     /// <summary>The last part of a particle's life in which it fades out.</summary>
     public const float FadeFraction = 0.3f;
+
+    /// <summary>A spark's quad against the particle's size: the dot fades out towards its rim, so it is drawn larger.</summary>
+    public const float SparkSpan = 1.6f;
 
     public void Draw(in CameraView view, SceneItems items)
     {
@@ -58,30 +63,37 @@ internal sealed class BillboardPass(FontAtlas font)
         Rlgl.PopMatrix();
     }
 
-    private static void DrawParticles(in CameraView view, ParticleSystem system)
+    public void Dispose() => spark.Dispose();
+
+    private void DrawParticles(in CameraView view, ParticleSystem system)
     {
         var right = view.Right;
         var up = view.Up;
         var particles = system.Particles;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(spark.Texture.Id);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var fade = Math.Clamp((1f - p.NormalizedAge) / FadeFraction, 0f, 1f);
             var color = p.Color.WithAlpha(p.Color.A * fade).ToRaylib();
-            var r = right * (p.Size * 0.5f);
-            var u = up * (p.Size * 0.5f);
+            var half = p.Size * SparkSpan * 0.5f;
+            var r = right * half;
+            var u = up * half;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(p.Position - r - u);
-            Vertex(p.Position + r - u);
-            Vertex(p.Position + r + u);
-            Vertex(p.Position - r + u);
+            Vertex(p.Position - r - u, 0f, 1f);
+            Vertex(p.Position + r - u, 1f, 1f);
+            Vertex(p.Position + r + u, 1f, 0f);
+            Vertex(p.Position - r + u, 0f, 0f);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    private static void Vertex(Vector3 v, float u, float texV)
+    {
+        Rlgl.TexCoord2f(u, texV);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
 }

@@ -70,7 +70,11 @@ internal sealed class FrameRenderer : IDisposable
         RenderState.Begin2D(target);
     }
 
-    public void Dispose() => meshes.Dispose();
+    public void Dispose()
+    {
+        meshes.Dispose();
+        billboards.Dispose();
+    }
 
     // Enabled cameras on active objects by depth; equal depths keep the world's order.
     private void SortCameras(World world)
