@@ -11,13 +11,6 @@ namespace Tessera.Desktop.Content;
 /// </summary>
 internal static class ContentCheck
 {
-    /// <summary>Block types run from 1 to this.</summary>
-    public const int BlockTypes = 5;
-
-    public const int Shelves = 3;
-
-    public const string FontFolder = "Fonts";
-
     /// <summary>
     /// Without the settings file the world would start with the built-in tags only, and the first template that
     /// uses the game's tags would be blamed.
@@ -33,13 +26,13 @@ internal static class ContentCheck
     {
         if (game == null) return;
         for (var level = 0; level < game.totalLevel; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
-        for (var type = 1; type <= BlockTypes; type++)
+        for (var type = 1; type <= SceneNames.BlockTypes; type++)
         {
             Require<GameObject>(world, SceneNames.BlockTemplate(type));
             Require<Material>(world, SceneNames.BlockMaterial(type));
             Require<Material>(world, SceneNames.BlockTransparentMaterial(type));
         }
-        for (var shelf = 0; shelf < Shelves; shelf++) Require<GameObject>(world, SceneNames.ShelfTemplate(shelf));
+        for (var shelf = 0; shelf < SceneNames.Shelves; shelf++) Require<GameObject>(world, SceneNames.ShelfTemplate(shelf));
         Require<GameObject>(world, SceneNames.BlockCountTemplate);
         Require<GameObject>(world, SceneNames.GiftBoxTemplate);
         Require<GameObject>(world, SceneNames.KnifeTemplate);
@@ -53,17 +46,17 @@ internal static class ContentCheck
     /// </summary>
     public static void RequireFonts(string contentRoot)
     {
-        var folder = Path.Combine(contentRoot, FontFolder);
+        var folder = Path.Combine(contentRoot, FontFile.Folder);
         if (!Directory.Exists(folder)) return;
         var found = false;
         foreach (var file in Directory.GetFiles(folder))
         {
             if (!FontFile.HasFontExtension(file)) continue;
             found = true;
-            var name = FontFolder + "/" + Path.GetFileName(file);
+            var name = FontFile.Folder + "/" + Path.GetFileName(file);
             if (FontFile.Problem(File.ReadAllBytes(file)) is { } problem) throw new ContentException(name, null, problem);
         }
-        if (!found) throw new ContentException(FontFolder + "/", null, "holds no font (.ttf or .otf)");
+        if (!found) throw new ContentException(FontFile.Folder + "/", null, "holds no font (.ttf or .otf)");
     }
 
     private static void Require<T>(World world, string path) where T : class

@@ -9,6 +9,9 @@ namespace Tessera.Desktop.Content;
 /// </summary>
 internal static class FontFile
 {
+    /// <summary>The content folder that holds the game's fonts.</summary>
+    public const string Folder = "Fonts";
+
     private const uint TrueType = 0x00010000;
     private const uint AppleTrueType = 0x74727565; // "true"
     private const uint OpenTypeCff = 0x4F54544F; // "OTTO"

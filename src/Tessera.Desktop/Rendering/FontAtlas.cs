@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Tessera.Desktop.Content;
 using Tessera.Engine;
 using RlColor = Raylib_cs.Color;
 
@@ -102,10 +103,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     private static string? FindFontFile(string? contentRoot)
     {
         if (contentRoot == null) return null;
-        var folder = Path.Combine(contentRoot, "Fonts");
+        var folder = Path.Combine(contentRoot, FontFile.Folder);
         if (!Directory.Exists(folder)) return null;
-        var files = Directory.GetFiles(folder).Where(static f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
-            || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+        var files = Directory.GetFiles(folder).Where(FontFile.HasFontExtension).Order(StringComparer.Ordinal).ToList();
         return files.Count > 0 ? files[0] : null;
     }
 

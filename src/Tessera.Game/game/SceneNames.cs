@@ -13,6 +13,12 @@ public static class SceneNames
     public const string BigModelsContainer = "BigModels";
     public const string AdsManagerObject = "AdsManager";
 
+    /// <summary>Block types, and the templates, materials and tags named after them, run from 1 to this.</summary>
+    public const int BlockTypes = 5;
+
+    /// <summary>Art shelves, their templates and markers, run from 0 to this minus one.</summary>
+    public const int Shelves = 3;
+
     public static string Slot(int level) => "FinalPos" + Number(level);
     public static string ShelfMarker(int index) => "artShelfPosTag" + Number(index);
     public static string Shelf(int index) => "ArtShelf" + Number(index);

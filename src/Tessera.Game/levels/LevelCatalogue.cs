@@ -102,7 +102,7 @@ internal static class LevelCatalogue
         for (var k = 0; k < types.Length; k++)
         {
             sequence[k] = ParseInt(types[k], row);
-            if (sequence[k] is < 1 or > 5) throw Malformed(row, $"block type {sequence[k]}");
+            if (sequence[k] is < 1 or > SceneNames.BlockTypes) throw Malformed(row, $"block type {sequence[k]}");
         }
 
         var rotations = new string[sequence.Length, 2];
