@@ -56,9 +56,13 @@ sounds.SetAction(result => SoundsCommand.Run(result.GetValue(outOption) is { } f
 var sizeOption = new Option<int>("--size") { Description = "Width and height of each picture in pixels", DefaultValueFactory = _ => BoxPictures.DefaultSize };
 var pictures = new Command("pictures", "Draw each level's finished model into its gift box picture Textures/box<n> (needs a display)")
 {
-    contentOption, sizeOption,
+    contentOption, sourceOption, sizeOption,
 };
-pictures.SetAction(result => PicturesCommand.Run(ToolPaths.Content(result.GetValue(contentOption)), result.GetValue(sizeOption)));
+pictures.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    return PicturesCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), result.GetValue(sizeOption));
+});
 
 var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures };
 return root.Parse(args).Invoke();
