@@ -64,5 +64,17 @@ pictures.SetAction(result =>
     return PicturesCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), result.GetValue(sizeOption));
 });
 
-var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures };
+var sheetOption = new Option<FileInfo?>("--out") { Description = "Where to write the sheet (default: docs/screenshots/models.png in the repository)" };
+var sheet = new Command("sheet", "Draw all box pictures with their level and name on one contact sheet (needs a display)")
+{
+    contentOption, sourceOption, sheetOption,
+};
+sheet.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    var file = result.GetValue(sheetOption)?.FullName ?? Path.Combine(ToolPaths.Repository(content), "docs", "screenshots", "models.png");
+    return SheetCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), file);
+});
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures, sheet };
 return root.Parse(args).Invoke();
