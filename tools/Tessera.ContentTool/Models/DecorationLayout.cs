@@ -35,13 +35,18 @@ internal sealed class DecorationLayout(
             if (!cells.TryGetValue(spec.Mark, out var all)) continue;
             // A plate or block is placed once, in its first layer; drawn in more it is refused there.
             if (!spec.OnePerCell && all[0].Layer == layer) Place(spec, all, stack, steps, errors);
-            else if (spec.OnePerCell) foreach (var group in Groups(all.Where(c => c.Layer == layer).ToList())) Place(spec, group, stack, steps, errors);
+            else if (spec.OnePerCell) foreach (var group in Groups(spec, all.Where(c => c.Layer == layer).ToList())) Place(spec, group, stack, steps, errors);
         }
     }
 
-    // The cells of one layer in groups that touch side by side: each group is one dot or wheel, in its middle.
-    private static IEnumerable<List<(int X, int Layer, int Z)>> Groups(List<(int X, int Layer, int Z)> cells)
+    // The dots or wheels of one layer: one a cell, or with "middle" one for each group of cells that touch.
+    private static IEnumerable<List<(int X, int Layer, int Z)>> Groups(DecorationSpec spec, List<(int X, int Layer, int Z)> cells)
     {
+        if (!spec.Middle)
+        {
+            foreach (var cell in cells) yield return [cell];
+            yield break;
+        }
         var left = new HashSet<(int X, int Layer, int Z)>(cells);
         while (left.Count > 0)
         {
@@ -65,7 +70,7 @@ internal sealed class DecorationLayout(
         var mark = $"decoration '{spec.Mark}'";
         if (ModelLayout.Rectangle(own, mark, errors) is not var (minX, maxX, minZ, maxZ)) return;
         var (across, deep) = (maxX - minX + 1, maxZ - minZ + 1);
-        if (spec.OnePerCell && own.Count > 2)
+        if (spec.Middle && own.Count > 2)
         {
             errors.Add($"{mark} is drawn in {own.Count} touching cells; a {Name(spec.Kind)} takes one cell, or two to stand between them");
             return;
