@@ -22,13 +22,6 @@ internal static class GalleryWorld
     }
 
     /// <summary>The camera the gallery is seen through.</summary>
-    public static Camera OverviewCamera(World world)
-    {
-        var all = world.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i].GetComponent<Level1>() is { } controller) return controller.uiCamera2;
-        }
-        throw new InvalidOperationException("the main scene has no level controller");
-    }
+    public static Camera OverviewCamera(World world) =>
+        (Level1.In(world) ?? throw new InvalidOperationException("the main scene has no level controller")).uiCamera2;
 }

@@ -1,5 +1,6 @@
 using Tessera.Desktop.Session;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.Bench;
 
@@ -28,7 +29,7 @@ internal sealed class PlayThrough : IDisposable
     public GameSession Session { get; }
 
     /// <summary>The pass view shows after the last level.</summary>
-    public bool Finished => Session.Controller is { } c && c.passView.ActiveSelf && c.currentLevel == c.totalLevel;
+    public bool Finished => Session.Face is { Phase: GamePhase.PassView } game && game.CurrentLevel == game.LevelCount;
 
     /// <summary>Loads the game over the real content in an empty data folder, as on a first launch.</summary>
     public static PlayThrough Start()
@@ -47,7 +48,7 @@ internal sealed class PlayThrough : IDisposable
         while (!Finished)
         {
             if (Session.Frames >= MaxFrames)
-                throw new InvalidOperationException($"no pass view after {MaxFrames} frames, at level {Session.Controller?.currentLevel}");
+                throw new InvalidOperationException($"no pass view after {MaxFrames} frames, at level {Session.Face?.CurrentLevel}");
             player.Update(Session);
             if (recorder != null) recorder.Step(Session, marks, FrameTime);
             else Session.Step(FrameTime);

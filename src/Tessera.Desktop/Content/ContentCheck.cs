@@ -22,10 +22,10 @@ internal static class ContentCheck
     }
 
     /// <summary>Everything the controller will load by name; nothing when the scene has no controller.</summary>
-    public static void RequireNamedContent(World world, Level1? game)
+    public static void RequireNamedContent(World world, GameFace? game)
     {
         if (game == null) return;
-        for (var level = 0; level < game.totalLevel; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
+        for (var level = 0; level < game.LevelCount; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
         for (var type = 1; type <= SceneNames.BlockTypes; type++)
         {
             Require<GameObject>(world, SceneNames.BlockTemplate(type));

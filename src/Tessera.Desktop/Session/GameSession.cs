@@ -19,7 +19,7 @@ internal sealed class GameSession : IDisposable
     private readonly AnalyticsClient analytics;
     private int? pendingLevel;
     private int faultsSeen;
-    private Level1? controller;
+    private GameFace? face;
 
     private GameSession(SessionSettings settings)
     {
@@ -54,8 +54,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>The scene's controller, if the scene has one.</summary>
-    public Level1? Controller => controller ??= FindController();
+    /// <summary>The game's read-only face, if the scene has a controller.</summary>
+    public GameFace? Face => face ??= GameFace.Of(World);
 
     /// <summary>
     /// Makes the world, loads the main scene and checks the content the game will load later; content that is
@@ -68,7 +68,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             TesseraGame.LoadMainScene(session.World);
-            ContentCheck.RequireNamedContent(session.World, session.Controller);
+            ContentCheck.RequireNamedContent(session.World, session.Face);
             return session;
         }
         catch
@@ -113,16 +113,5 @@ internal sealed class GameSession : IDisposable
         Sound.Dispose();
         analytics.Dispose();
         log.Dispose();
-    }
-
-    private Level1? FindController()
-    {
-        var all = World.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var found = all[i].GetComponent<Level1>();
-            if (found != null) return found;
-        }
-        return null;
     }
 }

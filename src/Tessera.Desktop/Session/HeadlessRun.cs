@@ -33,7 +33,7 @@ internal static class HeadlessRun
     public static void WriteSummary(GameSession session, double wallSeconds, TextWriter output)
     {
         var world = session.World;
-        var level = session.Controller?.currentLevel.ToString(CultureInfo.InvariantCulture) ?? "none (no controller)";
+        var level = session.Face?.CurrentLevel.ToString(CultureInfo.InvariantCulture) ?? "none (no controller)";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {session.Frames}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game seconds: {world.Clock.Time:F2}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall seconds: {wallSeconds:F2}"));

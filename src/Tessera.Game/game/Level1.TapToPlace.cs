@@ -7,13 +7,11 @@ namespace Tessera.Game;
 // Turning taps on tray blocks into placements on the target model.
 public sealed partial class Level1
 {
-    private const float TapReach = 100f;
     private const float FlightRise = 0.4f;
     private const float PlacedBlockScale = 600f;
     private const float ModelTurnSeconds = 1f;
     private const float HintDepth = 450f;
     private static readonly Vector3 HintRotation = new(-180f, 0f, 0f);
-    private static readonly string[] BlockTags = Enumerable.Range(1, 5).Select(SceneNames.BlockTag).ToArray();
 
     private Action? turnCompletion;
 
@@ -21,14 +19,8 @@ public sealed partial class Level1
     {
         if (!World.Input.PointerPressed) return;
         if (successView.ActiveSelf) return;
-        var camera = World.MainCamera;
-        if (camera == null) return;
-
-        var ray = camera.ScreenPointToRay(World.Input.PointerPosition);
-        if (!World.Physics.Raycast(ray, out var hit, TapReach, PhysicsWorld.DefaultRaycastLayers)) return;
-        var blockObj = tappedBlock(hit.GameObject);
+        var blockObj = TapRule.BlockAt(World, World.Input.PointerPosition);
         if (blockObj == null) return;
-        if (blockObj.Name.Contains(SceneNames.StepMarker, StringComparison.Ordinal)) return;
         if (selectedBlockArray.Contains(blockObj)) return;
 
         if (tipIndex >= tagetArray.Length) return;
@@ -38,24 +30,16 @@ public sealed partial class Level1
             return;
         }
         // No tap is taken before this level's target model exists; the next-level press clears the last one.
-        if (currentBigModelTarget == null || currentBigModelTarget.IsDestroying) return;
+        if (!hasOwnModel) return;
         if (!bCanClick) return;
 
         bCanClick = false;
         reduceBlockCount(tagetArray[tipIndex]);
-        var placement = new Placement(this, blockObj, currentBigModelTarget.Transform.Find(SceneNames.Step(totalCount))!);
+        var placement = new Placement(this, blockObj, currentBigModelTarget!.Transform.Find(SceneNames.Step(totalCount))!);
         flyToStep(placement);
     }
 
-    // The tagged block is the hit object or, one level up, its parent.
-    private GameObject? tappedBlock(GameObject hit)
-    {
-        if (getIsBlockTag(hit.Tag)) return hit;
-        var parent = hit.Transform.Parent;
-        return parent != null && getIsBlockTag(parent.GameObject.Tag) ? parent.GameObject : null;
-    }
-
-    internal bool getIsBlockTag(string blockTag) => Array.IndexOf(BlockTags, blockTag) >= 0;
+    internal bool getIsBlockTag(string blockTag) => TapRule.IsBlockTag(blockTag);
 
     private void flyToStep(Placement placement)
     {
@@ -106,11 +90,16 @@ public sealed partial class Level1
             bCanClick = true;
             return false;
         }
+        modelTurning = true;
         model.TweenLocalRotation(angles, ModelTurnSeconds).OnComplete(turnCompletion ??= onTurnComplete);
         return true;
     }
 
-    private void onTurnComplete() => bCanClick = true;
+    private void onTurnComplete()
+    {
+        modelTurning = false;
+        bCanClick = true;
+    }
 
     /// <summary>Counts the label of a block type down by one and hides it at 0; no label, no count.</summary>
     internal void reduceBlockCount(int typeIndex)

@@ -20,7 +20,8 @@ internal sealed class GameHost
     public RecordingSoundPlayer Sounds => (RecordingSoundPlayer)Services.Sound;
     public MemoryLog Log => (MemoryLog)Services.Log;
 
-    public Level1 Controller => World.Find("Controller")!.GetComponent<Level1>()!;
+    public Level1 Controller => Level1.In(World)!;
+    public GameFace Face => Controller.Face;
 
     /// <summary>The first frame, in which the controller starts.</summary>
     public GameHost Started()

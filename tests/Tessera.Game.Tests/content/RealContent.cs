@@ -21,5 +21,6 @@ internal sealed class RealContent
     public WorldServices Services { get; }
     public MemoryLog Log => (MemoryLog)Services.Log;
 
-    public Level1 Controller => World.Find("Controller")!.GetComponent<Level1>()!;
+    public Level1 Controller => Level1.In(World)!;
+    public GameFace Face => Controller.Face;
 }
