@@ -13,11 +13,11 @@ internal static class GalleryWorld
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("currentLevel", FinishedLevels);
-        var services = WorldServices.ForTests() with { Prefs = prefs };
+        var services = TestServices.Create() with { Prefs = prefs };
         var world = TesseraGame.CreateWorld(ContentFolder.Require(), services, screen: screen);
         TesseraGame.LoadMainScene(world);
         // Start-up builds the gallery and sets the overview camera.
-        for (var i = 0; i < StartFrames; i++) world.Step(1f / 60f);
+        new HeadlessHost(world).Step(StartFrames);
         return world;
     }
 

@@ -10,7 +10,7 @@ namespace Tessera.Bench;
 /// </summary>
 internal sealed class PlayThrough : IDisposable
 {
-    public const float FrameTime = HeadlessRun.FrameTime;
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
 
     // Far beyond a whole play-through (under half an hour of game time), so a game that gets stuck ends the run.
     public const int MaxFrames = 60 * 60 * 60;
@@ -18,12 +18,14 @@ internal sealed class PlayThrough : IDisposable
     private readonly DirectoryInfo data;
     private readonly AutoPlayer player = new();
     private readonly FrameMarks marks;
+    private readonly HeadlessHost host;
 
     private PlayThrough(DirectoryInfo data, GameSession session, LineCounter log)
     {
         this.data = data;
         Session = session;
         marks = new FrameMarks(session, log);
+        host = session.Headless(FrameTime);
     }
 
     public GameSession Session { get; }
@@ -50,8 +52,8 @@ internal sealed class PlayThrough : IDisposable
             if (Session.Frames >= MaxFrames)
                 throw new InvalidOperationException($"no pass view after {MaxFrames} frames, at level {Session.Face?.CurrentLevel}");
             player.Update(Session);
-            if (recorder != null) recorder.Step(Session, marks, FrameTime);
-            else Session.Step(FrameTime);
+            if (recorder != null) recorder.Step(host, marks);
+            else host.Step();
         }
         var faults = Session.World.Faults;
         if (faults.Count > 0)

@@ -31,7 +31,7 @@ internal sealed class GameSession : IDisposable
             Sound,
             new FilePrefs(settings.DataFolder, log),
             Pointer,
-            new FixedLanguage(settings.Language),
+            new ChosenLanguage(settings.Language),
             log,
             new SeededRandom(settings.Seed));
         World = TesseraGame.CreateWorld(settings.ContentRoot, services, analytics, settings.Screen);
@@ -98,6 +98,9 @@ internal sealed class GameSession : IDisposable
             LevelEntry.Start(this, level);
         }
     }
+
+    /// <summary>The engine's headless host over this session: each of its frames is one <see cref="Step"/>.</summary>
+    public HeadlessHost Headless(float frameTime = HeadlessHost.DefaultFrameTime) => new(World, frameTime, Step);
 
     private void ThrowContentFaults()
     {

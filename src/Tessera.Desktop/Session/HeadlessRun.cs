@@ -4,11 +4,12 @@ using Tessera.Desktop.Cli;
 
 namespace Tessera.Desktop.Session;
 
-/// <summary>--headless: no window; the world steps at 60 Hz as fast as it goes, then a summary is printed.</summary>
+/// <summary>
+/// --headless: no window; the session runs on the engine's headless host at 60 Hz as fast as it goes, then a
+/// summary is printed.
+/// </summary>
 internal static class HeadlessRun
 {
-    public const float FrameTime = 1f / 60f;
-
     /// <summary>Without --frames, a minute of game time.</summary>
     public const int DefaultFrames = 3600;
 
@@ -19,12 +20,13 @@ internal static class HeadlessRun
     {
         var wall = Stopwatch.StartNew();
         using var session = GameSession.Start(settings with { OpenAudio = false, PointerDevice = null });
+        var host = session.Headless();
         var autoplayer = options.Autoplay ? new AutoPlayer() : null;
         var frames = options.Frames ?? DefaultFrames;
         for (var i = 0; i < frames; i++)
         {
             autoplayer?.Update(session);
-            session.Step(FrameTime);
+            host.Step();
         }
         WriteSummary(session, wall.Elapsed.TotalSeconds, output);
         return session.World.Faults.Count > 0 ? 1 : 0;

@@ -8,7 +8,7 @@ internal sealed class GameHost
 {
     public GameHost(string? contentRoot = null, IPrefs? prefs = null, int seed = 1)
     {
-        Services = WorldServices.ForTests(seed) with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create(seed) with { Prefs = prefs ?? new MemoryPrefs() };
         Host = new HeadlessHost(TesseraGame.CreateWorld(contentRoot ?? TestContent.Root, Services, Analytics));
         TesseraGame.LoadMainScene(World);
     }

@@ -10,7 +10,7 @@ internal sealed class RealContent
 
     public RealContent(ScreenSize? screen = null, IPrefs? prefs = null)
     {
-        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create() with { Prefs = prefs ?? new MemoryPrefs() };
         World = TesseraGame.CreateWorld(Root, Services, screen: screen ?? new ScreenSize(1280, 720));
         Host = new HeadlessHost(World);
         TesseraGame.LoadMainScene(World);

@@ -59,7 +59,7 @@ public class GameFaceTests
         Assert.NotNull(controller);
         Assert.Same(controller, game.World.Find("Controller")!.GetComponent<Level1>());
         Assert.Same(controller!.Face, GameFace.Of(game.World));
-        Assert.Null(GameFace.Of(new World(WorldServices.ForTests())));
+        Assert.Null(GameFace.Of(new World(TestServices.Create())));
     }
 
     [Fact]

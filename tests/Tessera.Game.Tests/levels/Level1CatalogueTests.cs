@@ -5,7 +5,7 @@ namespace Tessera.Game.Tests.Levels;
 
 public class Level1CatalogueTests
 {
-    private static Level1 NewController() => new GameObject(new World(), "c").AddComponent<Level1>();
+    private static Level1 NewController() => new GameObject(new World(TestServices.Create()), "c").AddComponent<Level1>();
 
     private static Level1 Installed(int level, Level1? controller = null)
     {

@@ -49,7 +49,7 @@ public class LevelSetupTests
     {
         // r from 0 to 10 in even steps, so the holds run from 0.5 to 1.5 s.
         var random = new ScriptedRandom(Enumerable.Range(0, 9).Select(i => i * 1.25f).ToArray());
-        var host = new HeadlessHost(TesseraGame.CreateWorld(TestContent.Root, WorldServices.ForTests() with { Random = random }));
+        var host = new HeadlessHost(TesseraGame.CreateWorld(TestContent.Root, TestServices.Create() with { Random = random }));
         TesseraGame.LoadMainScene(host.World);
         host.Step();
         var c = host.World.Find("Controller")!.GetComponent<Level1>()!;

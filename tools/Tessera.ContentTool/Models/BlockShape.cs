@@ -46,7 +46,7 @@ public sealed class BlockShape
     /// </summary>
     public static (BlockShape[] Shapes, float Cell) ReadAll(string contentRoot)
     {
-        var world = new World(WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot);
+        var world = new World(TestServices.Create(), ProjectSettingsLoader.Load(contentRoot), contentRoot);
         var filters = new (MeshFilter Filter, string Json)[BlockTypes.Count];
         for (var type = 1; type <= BlockTypes.Count; type++) filters[type - 1] = Read(world, contentRoot, type);
 
