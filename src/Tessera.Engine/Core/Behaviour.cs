@@ -4,22 +4,11 @@ namespace Tessera.Engine;
 
 /// <summary>
 /// A scripted component. The world calls <see cref="Awake"/> when it joins a live scene, <see cref="Start"/>
-/// before its first <see cref="Update"/>, and the rest as the frame order says.
+/// before its first <see cref="Update"/>, and the rest as the frame order says; a disabled one gets no Start,
+/// Update, FixedUpdate or collision calls.
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool enabled = true;
-
-    /// <summary>Disabled behaviours get no Start, Update or FixedUpdate.</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        set => enabled = value;
-    }
-
-    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroying && GameObject.ActiveInHierarchy;
-
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
