@@ -65,7 +65,7 @@ public sealed partial class Level1
         model.Find(SceneNames.Step(totalCount + 1))?.GameObject.SetActive(true);
         World.Services.Sound.Play(SceneNames.SoundPlaced);
 
-        var turns = turnModel(model, rotateArray[totalCount, 0], rotateArray[totalCount, 1]);
+        var turns = turnModel(model, stepTurns[totalCount]);
         totalCount++;
         tipIndex++;
         if (totalCount < tagetArray.Length)
@@ -79,19 +79,16 @@ public sealed partial class Level1
         else onPlayMoveAction();
     }
 
-    // Turns the model by the step's two rotation cells; the gate opens when the turn ends, or now when there is none.
-    private bool turnModel(Transform model, string a, string b)
+    // Turns the model by the step's turn; the gate opens when the turn ends, or now when there is none.
+    private bool turnModel(Transform model, StepTurn turn)
     {
-        var angles = model.LocalEulerAngles;
-        if (!string.IsNullOrEmpty(a)) angles += getRationValue(a);
-        if (!string.IsNullOrEmpty(b)) angles += getRationValue(b);
-        if (string.IsNullOrEmpty(a) && string.IsNullOrEmpty(b))
+        if (!turn.Turns)
         {
             bCanClick = true;
             return false;
         }
         modelTurning = true;
-        model.TweenLocalRotation(angles, ModelTurnSeconds).OnComplete(turnCompletion ??= onTurnComplete);
+        model.TweenLocalRotation(turn.ApplyTo(model.LocalEulerAngles), ModelTurnSeconds).OnComplete(turnCompletion ??= onTurnComplete);
         return true;
     }
 
@@ -117,18 +114,7 @@ public sealed partial class Level1
     /// The Euler offset of a rotation text such as "y,90" or "x, -90": "x" and "y" name their axis, any other letter
     /// means z. A text without exactly one comma turns nothing.
     /// </summary>
-    internal Vector3 getRationValue(string ratationStr)
-    {
-        var parts = ratationStr.Split(',');
-        if (parts.Length != 2) return Vector3.Zero;
-        var d = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-        return parts[0] switch
-        {
-            "x" => new Vector3(d, 0f, 0f),
-            "y" => new Vector3(0f, d, 0f),
-            _ => new Vector3(0f, 0f, d),
-        };
-    }
+    internal Vector3 getRationValue(string ratationStr) => StepTurn.Offset(ratationStr);
 
     /// <summary>
     /// Shows the block type needed next beside the model, seen through the model camera at the place of
@@ -146,21 +132,12 @@ public sealed partial class Level1
         var w = modelCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, 0f));
         tip.Transform.Position = new Vector3(w.X, w.Y, HintDepth);
         tip.Transform.EulerAnglesWorld = HintRotation;
-        tip.Transform.LocalScale = new Vector3(hintScale(type));
+        tip.Transform.LocalScale = new Vector3(BlockTypeLook.Of(type).HintScale);
         // The body goes at the end of the frame, but physics already skips a component being destroyed.
         Destroy(tip.GetComponent<Rigidbody>()!);
         tip.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);
         lastTipObj = tip;
     }
-
-    // Hint blocks are drawn by an orthographic camera; the bigger block types get the smaller scale.
-    private static float hintScale(int type) => type switch
-    {
-        1 => 200000f,
-        2 => 250000f,
-        3 => 300000f,
-        _ => 400000f,
-    };
 
     // One accepted tap, alive until its block has landed.
     private sealed class Placement(Level1 controller, GameObject blockObj, Transform blockTargetObj)

@@ -54,15 +54,7 @@ public sealed partial class Level1
             .Append(t.TweenPosition(spot, 1f));
     }
 
-    private static Vector3 traySpot(int typeIndex, Vector3 g) => typeIndex switch
-    {
-        1 => g with { X = g.X - 0.4f },
-        2 => g,
-        3 => g with { X = g.X + 0.35f },
-        4 => new Vector3(g.X - 0.2f, g.Y, g.Z - 0.4f),
-        5 => new Vector3(g.X + 0.2f, g.Y, g.Z - 0.4f),
-        _ => g,
-    };
+    private static Vector3 traySpot(int typeIndex, Vector3 g) => g + BlockTypeLook.Of(typeIndex).TrayOffset;
 
     /// <summary>The count label of one block type, "X" + count, under "Model" beside the tray.</summary>
     public void addNPrefabBlockCountWithType(int typeIndex, int countNumber)
@@ -71,9 +63,9 @@ public sealed partial class Level1
         var label = Instantiate(World.Resources.Load<GameObject>(SceneNames.BlockCountTemplate)!);
         var x = g.X + 0.4f;
         var z = g.Z - 0.7f;
-        var (dx, dz) = labelAdjustment(typeIndex);
-        x += dx;
-        z += dz;
+        var look = BlockTypeLook.Of(typeIndex);
+        x += look.LabelX;
+        z += look.LabelZ;
 
         label.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);
         label.Transform.Position = new Vector3(x, g.Y, z);
@@ -85,16 +77,6 @@ public sealed partial class Level1
             text.FontSize = LabelFontSize;
         }
     }
-
-    private static (float X, float Z) labelAdjustment(int typeIndex) => typeIndex switch
-    {
-        1 => (-0.33f, 0f),
-        2 => (0.07f, 0.04f),
-        3 => (0.41f, 0.065f),
-        4 => (-0.135f, -0.29f),
-        5 => (0.27f, -0.25f),
-        _ => (0f, 0f),
-    };
 
     private static string countLabelText(int count) => "X" + count.ToString(CultureInfo.InvariantCulture);
 

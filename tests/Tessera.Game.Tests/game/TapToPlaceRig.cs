@@ -46,8 +46,7 @@ internal sealed class TapToPlaceRig
     public TapToPlaceRig OneBlockLevel(string turnA = "", string turnB = "")
     {
         C.DevelopmentStartLevel(0);
-        C.tagetArray = [1];
-        C.rotateArray = new[,] { { turnA, turnB } };
+        C.installRecord([1], new[,] { { turnA, turnB } });
         Host.Advance(TraySettled);
         return this;
     }

@@ -29,8 +29,8 @@ public class Level1CatalogueTests
         Assert.Equal((controller.tagetArray.Length, 2), (table.GetLength(0), table.GetLength(1)));
         for (var step = 0; step < table.GetLength(0); step++)
         {
-            Assert.Equal(LevelCatalogue.Rotation(level, step, 0), table[step, 0]);
-            Assert.Equal(LevelCatalogue.Rotation(level, step, 1), table[step, 1]);
+            Assert.Equal(LevelCatalogue.Rotations(level)[step, 0], table[step, 0]);
+            Assert.Equal(LevelCatalogue.Rotations(level)[step, 1], table[step, 1]);
         }
         Assert.Equal(controller.tagetArray.Length, controller.tagetDetailArray.Sum(entry => entry.value));
     }
