@@ -27,7 +27,7 @@ public sealed partial class Level1
             var timer = new LabelTimer(this, entry.type, entry.value);
             for (var i = 0; i < timer.count; i++) addNewPrefabBlockWithType(timer.type);
             timer.timeCount = 1f;
-            World.Tweens.Float(timer.read, timer.write, 1f, LabelDelay, this).OnComplete(timer.elapsed);
+            World.Tweens.Timer(LabelDelay, this).OnComplete(timer.elapsed);
         }
     }
 
@@ -102,16 +102,13 @@ public sealed partial class Level1
         }
     }
 
-    // What one count list entry needs when its label comes up, 3 s after the blocks.
+    // What one count list entry needs when its label comes up, 3 s after the blocks. The timer holds its
+    // scratch value at 1, so timeCount only keeps the value it starts with.
     private sealed class LabelTimer(Level1 controller, int type, int count)
     {
         public readonly int type = type;
         public readonly int count = count;
         public float timeCount;
-
-        public float read() => timeCount;
-
-        public void write(float value) => timeCount = value;
 
         public void elapsed() => controller.addNPrefabBlockCountWithType(type, count);
     }
