@@ -14,8 +14,6 @@ public sealed class ComponentTypes
 
     public ComponentTypes() => Register(typeof(Component).Assembly);
 
-    public IReadOnlyList<Assembly> Assemblies => assemblies;
-
     /// <summary>Adds every concrete component type of <paramref name="assembly"/>; registering twice is harmless.</summary>
     public void Register(Assembly assembly)
     {

@@ -23,9 +23,6 @@ public abstract class Behaviour : Component
     /// <summary>Calls a parameterless method of this behaviour, public or private, by name after a delay in seconds.</summary>
     public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay);
 
-    /// <summary>Cancels every pending <see cref="Invoke"/> of this behaviour.</summary>
-    public void CancelInvoke() => World.DelayedCalls.Cancel(this);
-
     // Shorthands so scripts read naturally.
     protected GameObject? Find(string name) => World.Find(name);
     protected GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
