@@ -42,6 +42,9 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The process id, as the game itself sees it.</summary>
+    public int Id => process.Id;
+
     /// <summary>Waits for the game to end by itself; false (and the game killed) when it takes too long.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
