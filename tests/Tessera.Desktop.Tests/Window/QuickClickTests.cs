@@ -23,14 +23,33 @@ public sealed class QuickClickTests(WindowFixture window)
         game.Run(2);
 
         SyntheticMouse.Click(300, 200, SyntheticMouse.ThenMoveTo(900, 100));
+
+        Assert.Equal([new Vector2(300, WindowFixture.Size.Height - 200)], Presses(game, () => false));
+    }
+
+    [Fact]
+    public void APressHeldOverManyFramesIsStillOnePress()
+    {
+        using var game = new FixtureGame(window, pointer: new RaylibPointerDevice());
+        game.Run(2);
+
+        using var hold = SyntheticMouse.Hold(500, 300, 0.3f);
+
+        Assert.Equal([new Vector2(500, WindowFixture.Size.Height - 300)], Presses(game, () => !hold.HasExited));
+        Assert.Equal(0, hold.ExitCode);
+    }
+
+    // The presses the world saw while busy() holds and for the frames the X server may take to hand a click over.
+    private static List<Vector2> Presses(FixtureGame game, Func<bool> busy)
+    {
         var presses = new List<Vector2>();
-        for (var i = 0; i < Delivery; i++)
+        for (var quiet = 0; quiet < Delivery; quiet++)
         {
+            if (busy()) quiet = 0;
             game.Run(1);
             if (game.World.Input.PointerPressedRaw) presses.Add(game.World.Input.PointerPosition);
         }
-
-        Assert.Equal([new Vector2(300, WindowFixture.Size.Height - 200)], presses);
+        return presses;
     }
 
     [Fact]

@@ -15,6 +15,13 @@ internal static class SyntheticMouse
     public static void Click(float x, float y, params string[] after) =>
         Run(["mousemove", "--window", Window(), Number(x), Number(y), "click", "1", .. after]);
 
+    /// <summary>
+    /// Starts pressing at (x, y), holding the button for <paramref name="seconds"/> while the caller runs frames; the
+    /// press ends when the returned process does.
+    /// </summary>
+    public static Process Hold(float x, float y, float seconds) =>
+        Start(["mousemove", "--window", Window(), Number(x), Number(y), "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+
     /// <summary>After a click: moves on at once, so the pointer is elsewhere by the next frame.</summary>
     public static string[] ThenMoveTo(float x, float y) => ["mousemove", "--window", Window(), Number(x), Number(y)];
 
@@ -27,22 +34,25 @@ internal static class SyntheticMouse
 
     private static string Run(string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        Process process;
-        try
-        {
-            process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("these tests need xdotool (./run-tests installs it): " + e.Message, e);
-        }
-        using var _ = process;
+        using var process = Start(args);
         var output = process.StandardOutput.ReadToEnd();
         var error = process.StandardError.ReadToEnd();
         if (!process.WaitForExit(10_000)) process.Kill();
         if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
         return output;
+    }
+
+    private static Process Start(string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        try
+        {
+            return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("these tests need xdotool (./run-tests installs it): " + e.Message, e);
+        }
     }
 }
