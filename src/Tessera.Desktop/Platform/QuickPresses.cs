@@ -20,17 +20,17 @@ internal static unsafe class QuickPresses
 
     private static readonly Queue<Vector2> Queued = new();
     private static delegate* unmanaged<IntPtr, int, int, int, void> raylibCallback;
+    private static IntPtr hookedWindow;
 
     /// <summary>Whether presses are being caught (after <see cref="Install"/> succeeded).</summary>
-    public static bool Installed { get; private set; }
+    public static bool Installed => hookedWindow != IntPtr.Zero;
 
     /// <summary>
-    /// Wraps the callback of the open window; null when done, else why not (then only raylib's per-frame state
-    /// counts, and quick clicks may be lost).
+    /// Wraps the callback of the open window, once per window; null when done, else why not (then only raylib's
+    /// per-frame state counts, and quick clicks may be lost).
     /// </summary>
     public static string? Install()
     {
-        if (Installed) return null;
         if (!OperatingSystem.IsLinux()) return "the mouse-button callback is only reached on Linux";
         var path = LoadedLibraryPath("libraylib.so");
         if (path == null) return "raylib's library file was not found among the loaded ones";
@@ -43,9 +43,18 @@ internal static unsafe class QuickPresses
             (bias + symbols["glfwSetMouseButtonCallback"]);
         var window = currentContext();
         if (window == IntPtr.Zero) return "no window is open";
+        // Wrapping twice would make the wrapper call itself.
+        if (window == hookedWindow) return null;
         raylibCallback = setCallback(window, &OnMouseButton);
-        Installed = true;
+        hookedWindow = window;
         return null;
+    }
+
+    /// <summary>Before the window closes: its presses go with it, and the next window is wrapped afresh.</summary>
+    public static void Release()
+    {
+        hookedWindow = IntPtr.Zero;
+        Queued.Clear();
     }
 
     /// <summary>The oldest press not yet taken, in window units (origin top left).</summary>

@@ -61,5 +61,9 @@ internal sealed class GameWindow : IDisposable
 
     public void Resize(ScreenSize size) => Raylib.SetWindowSize(size.Width, size.Height);
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Platform.QuickPresses.Release();
+        Raylib.CloseWindow();
+    }
 }
