@@ -39,7 +39,12 @@ public sealed partial class Level1
         uiCamera2.Transform.Position = OverviewPose;
     }
 
-    public void onClickClosePassView() => passView.SetActive(false);
+    /// <summary>Hides the pass view and leaves a small button that opens it again.</summary>
+    public void onClickClosePassView()
+    {
+        passView.SetActive(false);
+        ReopenPassViewButton.SetActive(true);
+    }
 
     public void onClickClearPrefsBtnAction()
     {

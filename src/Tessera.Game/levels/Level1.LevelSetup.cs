@@ -96,8 +96,8 @@ public sealed partial class Level1
     // it (below on screen), where no other label or block is.
     private static Vector3 keyHintOffset(int typeIndex) => typeIndex switch
     {
-        4 or 5 => new Vector3(0f, 0f, -0.24f),
-        _ => new Vector3(0f, 0.2f, 0f),
+        4 or 5 => new Vector3(0f, 0f, -0.26f),
+        _ => new Vector3(0f, 0.22f, 0f),
     };
 
     private static (float X, float Z) labelAdjustment(int typeIndex) => typeIndex switch
