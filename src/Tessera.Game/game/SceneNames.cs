@@ -35,12 +35,12 @@ public static class SceneNames
     public static string ModelTemplate(int level) => "Prefabs/Level" + Number(level + 1) + "BigModel";
     public static string BlockTemplate(int type) => "Prefabs/block" + Number(type);
     public const string BlockCountTemplate = "Prefabs/blockCount";
-
-    /// <summary>The child of a count label that shows the key of its block type.</summary>
-    public const string KeyHintChild = "KeyHint";
     public static string ShelfTemplate(int index) => "Prefabs/ArtShelf" + Number(index);
     public const string GiftBoxTemplate = "Prefabs/BoxParent";
     public const string KnifeTemplate = "Prefabs/Knife";
+
+    /// <summary>The child of a count label that shows the key of its block type.</summary>
+    public const string KeyHintChild = "KeyHint";
 
     public static string BlockMaterial(int type) => "Materials/block" + Number(type);
     public static string BlockTransparentMaterial(int type) => "Materials/blockTransparent" + Number(type);

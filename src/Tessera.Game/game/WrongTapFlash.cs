@@ -3,9 +3,9 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>
-/// The cue of a wrong tap on a block: the block's own colour blinks twice towards a dark shade within half a second of game
-/// time and ends on the colour it had. Only the colour of the block's own material changes, never its place, body or
-/// tweens, so physics and later taps go on as before.
+/// The cue of a wrong tap on a block: the block's own colour blinks twice towards a dark shade within half a second
+/// of game time and ends on the colour it had. Only the colour of the block's own material changes, never its place,
+/// body or tweens, so physics and later taps go on as before.
 /// </summary>
 public sealed class WrongTapFlash : Component
 {

@@ -84,7 +84,7 @@ public sealed partial class Level1
             text.Text = countLabelText(countNumber);
             text.FontSize = LabelFontSize;
         }
-        // The key that taps this type, small beside the count, where the label template has room for it.
+        // The key that taps this type, small beside the count, when the label template has a place for it.
         if (label.Transform.Find(SceneNames.KeyHintChild)?.GameObject.GetComponent<TextMesh>() is { } hint)
         {
             hint.Text = TrayKeys.Hint(typeIndex);
