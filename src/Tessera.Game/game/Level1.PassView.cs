@@ -12,8 +12,12 @@ public sealed partial class Level1
     private const string ResetConfirmKey = "reset_confirm";
     private const string ResetDoneKey = "reset_done";
 
+    // The question stands out from the quiet grey of the button at rest.
+    private static readonly Color ResetConfirmColor = new(0.75f, 0.2f, 0.16f);
+
     private Tween? resetConfirmWindow;
     private Action? resetConfirmExpired;
+    private Color? resetLabelColor;
 
     /// <summary>The reset button of the pass view, with the label that says what a press will do.</summary>
     public Button ResetProgressButton { get; set; } = null!;
@@ -31,7 +35,7 @@ public sealed partial class Level1
     {
         if (resetConfirmWindow == null)
         {
-            ShowResetLabel(ResetConfirmKey);
+            ShowResetLabel(ResetConfirmKey, asking: true);
             resetConfirmWindow = World.Tweens.Timer(ResetConfirmSeconds, this).OnComplete(resetConfirmExpired ??= ResetConfirmExpired);
             return;
         }
@@ -59,8 +63,11 @@ public sealed partial class Level1
         ShowResetLabel(ResetKey);
     }
 
-    private void ShowResetLabel(string key)
+    // The question in its own colour; every other text in the label's authored one.
+    private void ShowResetLabel(string key, bool asking = false)
     {
+        resetLabelColor ??= ResetProgressLabel.Color;
+        ResetProgressLabel.Color = asking ? ResetConfirmColor : resetLabelColor.Value;
         using var scope = World.EnterScope();
         ResetProgressLabel.Value = LocalizationManager.GetInstance.GetValue(key);
     }

@@ -28,14 +28,19 @@ public class PassViewTests
         var player = AtThePassView(prefs);
         var saves = prefs.SaveCount;
 
+        var label = player.World.Find("ResetProgressLabel")!.GetComponent<Text>()!;
+        var restColor = label.Color;
+
         player.Press(Player.ResetProgressButton);
 
         Assert.Equal("Press again to reset", ResetLabel(player));
+        Assert.NotEqual(restColor, label.Color);
         Assert.Equal(LevelCatalogue.Count, player.Saved);
         Assert.Equal(saves, prefs.SaveCount);
 
         player.Game.Host.Advance(Level1.ResetConfirmSeconds);
         Assert.Equal("Reset progress", ResetLabel(player));
+        Assert.Equal(restColor, label.Color);
 
         // A press after the question lapsed asks again.
         player.Press(Player.ResetProgressButton);
