@@ -136,7 +136,7 @@ internal static class CommandLine
 
     private static RootCommand BuildRoot()
     {
-        var root = new RootCommand("Tessera: fill each level's see-through model block by block.");
+        var root = new RootCommand("Tessera: fill each level's see-through model block by block.\n\n" + Window.HotKeys.Summary);
         foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
             root.Options.Add(option);
         return root;

@@ -42,6 +42,9 @@ public static class SceneNames
     public const string GiftBoxTemplate = "Prefabs/BoxParent";
     public const string KnifeTemplate = "Prefabs/Knife";
 
+    /// <summary>The child of a count label that shows the key of its block type.</summary>
+    public const string KeyHintChild = "KeyHint";
+
     public static string BlockMaterial(int type) => "Materials/block" + Number(type);
     public static string BlockTransparentMaterial(int type) => "Materials/blockTransparent" + Number(type);
     public static string BoxTexture(int level) => "Textures/box" + Number(level + 1);

@@ -118,6 +118,8 @@ public sealed class CommandLineTests
         foreach (var name in (string[])["--data-dir", "--content-dir", "--language", "--size", "--fullscreen", "--autoplay", "--frames",
                      "--screenshot", "--screenshot-at", "--headless", "--seed", "--level"])
             Assert.Contains(name, output.ToString());
+        foreach (var key in (string[])["1 to 5", "F11", "M ", "F12", "Esc"])
+            Assert.Contains(key, output.ToString());
     }
 
     private DesktopOptions Parse(params string[] args)
