@@ -19,6 +19,9 @@ public static class SceneNames
     /// <summary>Art shelves, their templates and markers, run from 0 to this minus one.</summary>
     public const int Shelves = 3;
 
+    /// <summary>Levels, and the level objects and resources named after them, run from 0 to this minus one.</summary>
+    public static int Levels => LevelCatalogue.Count;
+
     public static string Slot(int level) => "FinalPos" + Number(level);
     public static string ShelfMarker(int index) => "artShelfPosTag" + Number(index);
     public static string Shelf(int index) => "ArtShelf" + Number(index);
