@@ -20,6 +20,7 @@ internal static class WindowRun
             PointerDevice = new RaylibPointerDevice(),
             Screen = window.Framebuffer,
         });
+        if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         using var font = FontAtlas.Load(settings.ContentRoot, FontAtlas.TextsIn(session.World), session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
         var loop = new FrameLoop(session, renderer, window, settings.DataFolder)

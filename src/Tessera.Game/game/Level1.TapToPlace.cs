@@ -27,6 +27,7 @@ public sealed partial class Level1
         if (!blockObj.CompareTag(SceneNames.BlockTag(tagetArray[tipIndex])))
         {
             World.Services.Sound.Play(SceneNames.SoundWrongBlock);
+            WrongTapFlash.Play(blockObj);
             return;
         }
         // No tap is taken before this level's target model exists; the next-level press clears the last one.
@@ -132,7 +133,7 @@ public sealed partial class Level1
         var w = modelCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, 0f));
         tip.Transform.Position = new Vector3(w.X, w.Y, HintDepth);
         tip.Transform.EulerAnglesWorld = HintRotation;
-        tip.Transform.LocalScale = new Vector3(BlockTypeLook.Of(type).HintScale);
+        tip.Transform.LocalScale = new Vector3(BlockTypeInfo.Of(type).HintScale);
         // The body goes at the end of the frame, but physics already skips a component being destroyed.
         Destroy(tip.GetComponent<Rigidbody>()!);
         tip.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);

@@ -54,7 +54,7 @@ public sealed partial class Level1
             .Append(t.TweenPosition(spot, 1f));
     }
 
-    private static Vector3 traySpot(int typeIndex, Vector3 g) => g + BlockTypeLook.Of(typeIndex).TrayOffset;
+    private static Vector3 traySpot(int typeIndex, Vector3 g) => g + BlockTypeInfo.Of(typeIndex).TrayOffset;
 
     /// <summary>The count label of one block type, "X" + count, under "Model" beside the tray.</summary>
     public void addNPrefabBlockCountWithType(int typeIndex, int countNumber)
@@ -63,9 +63,9 @@ public sealed partial class Level1
         var label = Instantiate(World.Resources.Load<GameObject>(SceneNames.BlockCountTemplate)!);
         var x = g.X + 0.4f;
         var z = g.Z - 0.7f;
-        var look = BlockTypeLook.Of(typeIndex);
-        x += look.LabelX;
-        z += look.LabelZ;
+        var info = BlockTypeInfo.Of(typeIndex);
+        x += info.LabelX;
+        z += info.LabelZ;
 
         label.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);
         label.Transform.Position = new Vector3(x, g.Y, z);
@@ -75,6 +75,12 @@ public sealed partial class Level1
         {
             text.Text = countLabelText(countNumber);
             text.FontSize = LabelFontSize;
+        }
+        // The key that taps this type, small beside the count, when the label template has a place for it.
+        if (label.Transform.Find(SceneNames.KeyHintChild)?.GameObject.GetComponent<TextMesh>() is { } hint)
+        {
+            hint.Text = TrayKeys.Hint(typeIndex);
+            hint.Transform.Position = label.Transform.Position + info.KeyHintOffset;
         }
     }
 

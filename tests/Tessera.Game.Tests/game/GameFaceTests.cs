@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Tests.content;
 using Tessera.Game.Tests.Support;
 
 namespace Tessera.Game.Tests.game;
@@ -42,7 +43,10 @@ public class GameFaceTests
     [Fact]
     public void AfterTheLastLevelThePassViewPhaseLastsWhenTheViewIsClosed()
     {
-        var game = GalleryLayout.StartAt(GalleryLayout.Levels);
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(SceneNames.CurrentLevelPref, GalleryLayout.Levels);
+        var game = new RealContent(prefs: prefs);
+        game.Host.Step();
         game.Controller.onClickNextLevelBtnAction();
         Assert.Equal(GamePhase.PassView, game.Face.Phase);
 

@@ -33,10 +33,10 @@ public class LoadedContentTests
     [Fact]
     public void EachBlockTypeHasItsOwnLookAndOtherTypesTheTraysSpot()
     {
-        Assert.Equal(SceneNames.BlockTypes, BlockTypeLook.Count);
-        var looks = Enumerable.Range(1, SceneNames.BlockTypes).Select(BlockTypeLook.Of).ToList();
+        Assert.Equal(SceneNames.BlockTypes, BlockTypeInfo.Count);
+        var looks = Enumerable.Range(1, SceneNames.BlockTypes).Select(BlockTypeInfo.Of).ToList();
         Assert.Equal(looks.Count, looks.Select(l => l.TrayOffset).Distinct().Count());
-        Assert.Equal(BlockTypeLook.Of(0), BlockTypeLook.Of(SceneNames.BlockTypes + 1));
-        Assert.Equal((System.Numerics.Vector3.Zero, 400000f), (BlockTypeLook.Of(0).TrayOffset, BlockTypeLook.Of(0).HintScale));
+        Assert.Equal(BlockTypeInfo.Of(0), BlockTypeInfo.Of(SceneNames.BlockTypes + 1));
+        Assert.Equal((System.Numerics.Vector3.Zero, 400000f), (BlockTypeInfo.Of(0).TrayOffset, BlockTypeInfo.Of(0).HintScale));
     }
 }

@@ -52,7 +52,7 @@ public class LevelSetupTests
         var host = new HeadlessHost(TesseraGame.CreateWorld(TestContent.Root, TestServices.Create() with { Random = random }));
         TesseraGame.LoadMainScene(host.World);
         host.Step();
-        var c = host.World.Find("Controller")!.GetComponent<Level1>()!;
+        var c = Level1.In(host.World)!;
         c.createBlocks();
         var blocks = c.blocksGenerateObj.Transform.Children.Select(t => t.GameObject).ToList();
         var spawn = Tray + new Vector3(-0.2f, 0.4f, 0.7f);
