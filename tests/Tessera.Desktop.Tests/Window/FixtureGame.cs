@@ -29,7 +29,7 @@ internal sealed class FixtureGame : IDisposable
             ContentRoot = contentRoot ?? FixtureContent,
             DataFolder = DataFolder,
             Screen = window.Window.Framebuffer,
-            ExtraComponents = [typeof(FixtureGame).Assembly],
+            ExtraComponents = types => types.Register(typeof(FixtureGame).Assembly),
         });
         font = FontAtlas.Load(Session.World.ContentRoot, FontAtlas.TextsIn(Session.World), Session.Log);
         renderer = new FrameRenderer(font, Session.Log);
