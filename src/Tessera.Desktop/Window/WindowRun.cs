@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tessera.Desktop.Cli;
 using Tessera.Desktop.Content;
 using Tessera.Desktop.Platform;
@@ -42,9 +43,19 @@ internal static class WindowRun
         };
         loop.ScheduleScreenshots(options.ScreenshotsAt);
 
+        // Ctrl+C in the terminal, or the desktop session ending, closes the game as the window's close button does.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         var clock = Stopwatch.StartNew();
         var pacing = new WindowPacing(() => clock.Elapsed, () => window.Minimised, GameWindow.WaitMinimised);
-        while (!window.CloseRequested && (options.Frames is not { } limit || session.Frames < limit))
+        while (!stop.IsCancellationRequested && !window.CloseRequested && (options.Frames is not { } limit || session.Frames < limit))
         {
             if (!pacing.TryNextFrame(out var dt)) continue;
             loop.RunFrame(dt);
