@@ -31,10 +31,13 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(targetFps);
         // Esc closes an advertisement; it must not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new GameWindow(size);
+        var window = new GameWindow(size) { QuickPressProblem = Platform.QuickPresses.Install() };
         if (fullscreen) window.ToggleFullscreen();
         return window;
     }
+
+    /// <summary>Why presses released within a frame are not caught, or null when they are.</summary>
+    public string? QuickPressProblem { get; private init; }
 
     /// <summary>The framebuffer's size in pixels now.</summary>
     public ScreenSize Framebuffer => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -110,5 +113,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Platform.QuickPresses.Release();
+        Raylib.CloseWindow();
+    }
 }

@@ -33,6 +33,7 @@ internal static class WindowRun
             PointerDevice = new RaylibPointerDevice(),
             Screen = window.Framebuffer,
         });
+        if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         if (settingsWarning != null) session.Log.Warning(settingsWarning);
         session.Sound.Muted = !kept.Sound;
         using var font = FontAtlas.Load(settings.ContentRoot, FontAtlas.TextsIn(session.World), session.Log);
