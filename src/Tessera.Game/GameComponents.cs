@@ -11,5 +11,7 @@ public static class GameComponents
         types.Add<AdsManager>();
         types.Add<LocalizationText>();
         types.Add<SurvivesSceneChanges>();
+        types.Add<LevelLabel>();
+        types.Add<WrongTapFlash>();
     }
 }
