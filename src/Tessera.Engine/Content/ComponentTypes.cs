@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 
 namespace Tessera.Engine;
 
@@ -15,7 +16,7 @@ namespace Tessera.Engine;
 public sealed partial class ComponentTypes
 {
     private readonly Dictionary<string, List<ComponentKind>> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, Func<ContentReader, System.Text.Json.JsonElement, ContentPlace, object>> plain = new();
+    private readonly Dictionary<Type, Func<ContentReader, JsonElement, ContentPlace, object>> plain = new();
     private readonly Dictionary<Type, Func<IList>> lists = new();
 
     public ComponentTypes()
@@ -27,8 +28,7 @@ public sealed partial class ComponentTypes
     /// <summary>A component type content may name; registering twice is harmless.</summary>
     public void Add<T>() where T : Component, new()
     {
-        if (!Add(typeof(T), static () => new T())) return;
-        lists[typeof(List<T>)] = static () => new List<T>();
+        if (Add(typeof(T), static () => new T())) AddList<T>();
     }
 
     /// <summary>A plain object type that content may fill in (a class or struct with a parameterless constructor).</summary>
@@ -40,7 +40,7 @@ public sealed partial class ComponentTypes
             reader.Populate(value, typeof(T), json, place);
             return value;
         };
-        lists[typeof(List<T>)] = static () => new List<T>();
+        AddList<T>();
     }
 
     /// <summary>
@@ -67,7 +67,7 @@ public sealed partial class ComponentTypes
     internal Component? Create(string shortName) => Kind(shortName)?.Create();
 
     /// <summary>A filled-in plain object of <paramref name="type"/>, or false when content may not build one.</summary>
-    internal bool TryReadPlain(Type type, ContentReader reader, System.Text.Json.JsonElement json, ContentPlace place, out object? value)
+    internal bool TryReadPlain(Type type, ContentReader reader, JsonElement json, ContentPlace place, out object? value)
     {
         value = plain.TryGetValue(type, out var read) ? read(reader, json, place) : null;
         return value != null;
@@ -112,12 +112,12 @@ public sealed partial class ComponentTypes
 
     private void AddList<T>() => lists[typeof(List<T>)] = static () => new List<T>();
 
-    internal static bool IsContentComponent(Type type) =>
+    private static bool IsContentComponent(Type type) =>
         typeof(Component).IsAssignableFrom(type) && type != typeof(Transform) && !type.IsAbstract
         && !type.ContainsGenericParameters && !type.IsDefined(typeof(CompilerGeneratedAttribute), false);
 
     [RequiresUnreferencedCode("Lists the assembly's types, which trimming may remove.")]
-    internal static IEnumerable<Type> TypesOf(Assembly assembly)
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
         {
