@@ -119,6 +119,7 @@ internal static class CommandLine
             ContentDir = result.GetValue(ContentDir),
             Language = result.GetValue(Language),
             Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
+            SizeGiven = result.GetResult(Size) != null,
             Fullscreen = result.GetValue(Fullscreen),
             Autoplay = result.GetValue(Autoplay),
             Frames = result.GetValue(Frames),

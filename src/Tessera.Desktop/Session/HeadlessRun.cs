@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessera.Desktop.Cli;
+using Tessera.Game;
 
 namespace Tessera.Desktop.Session;
 
@@ -40,6 +41,7 @@ internal static class HeadlessRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game seconds: {world.Clock.Time:F2}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall seconds: {wallSeconds:F2}"));
         output.WriteLine($"current level: {level}");
+        output.WriteLine($"pass view: {(session.Face?.Phase == GamePhase.PassView ? "shown" : "hidden")}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults: {world.Faults.Count}"));
         for (var i = 0; i < world.Faults.Count && i < FaultsListed; i++)
         {

@@ -18,6 +18,9 @@ public enum GamePhase
     /// <summary>Every step is placed: the model flies to its slot and the success view follows.</summary>
     Completing,
 
-    /// <summary>After the last level: the pass view shows, or was closed again; no level is left to build.</summary>
+    /// <summary>After the last level: the pass view shows.</summary>
     PassView,
+
+    /// <summary>After the last level, the pass view closed again: no level is left to build.</summary>
+    Finished,
 }

@@ -32,7 +32,7 @@ public sealed partial class Level1
         successView.ActiveSelf ? GamePhase.SuccessView
         : passView.ActiveSelf ? GamePhase.PassView
         : hasOwnModel && tipIndex >= tagetArray.Length ? GamePhase.Completing
-        : currentLevel >= totalLevel ? GamePhase.PassView
+        : currentLevel >= totalLevel ? GamePhase.Finished
         : !hasOwnModel ? GamePhase.Building
         : !bCanClick && modelTurning ? GamePhase.Turning
         : GamePhase.Playing;

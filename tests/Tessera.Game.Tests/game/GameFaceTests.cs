@@ -41,7 +41,7 @@ public class GameFaceTests
     }
 
     [Fact]
-    public void AfterTheLastLevelThePassViewPhaseLastsWhenTheViewIsClosed()
+    public void AfterTheLastLevelThePassViewShowsAndClosedTheGameIsFinished()
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt(SceneNames.CurrentLevelPref, GalleryLayout.Levels);
@@ -51,7 +51,7 @@ public class GameFaceTests
         Assert.Equal(GamePhase.PassView, game.Face.Phase);
 
         game.Controller.onClickClosePassView();
-        Assert.Equal((GamePhase.PassView, GalleryLayout.Levels, GalleryLayout.Levels), (game.Face.Phase, game.Face.CurrentLevel, game.Face.LevelCount));
+        Assert.Equal((GamePhase.Finished, GalleryLayout.Levels, GalleryLayout.Levels), (game.Face.Phase, game.Face.CurrentLevel, game.Face.LevelCount));
     }
 
     [Fact]

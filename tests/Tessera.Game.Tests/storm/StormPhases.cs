@@ -36,7 +36,7 @@ internal sealed class StormPhases
         Current = advertShown ? StormPhase.Advert : phase switch
         {
             GamePhase.SuccessView => StormPhase.SuccessView,
-            GamePhase.PassView => StormPhase.AfterLastLevel,
+            GamePhase.PassView or GamePhase.Finished => StormPhase.AfterLastLevel,
             GamePhase.Building => StormPhase.NextLevelSequence,
             GamePhase.Completing => IsShelfSlide(game, now) ? StormPhase.ShelfSlide : StormPhase.CompletionSequence,
             GamePhase.Turning => StormPhase.ModelTurn,
