@@ -13,22 +13,15 @@ internal static class GalleryWorld
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("currentLevel", FinishedLevels);
-        var services = WorldServices.ForTests() with { Prefs = prefs };
+        var services = TestServices.Create() with { Prefs = prefs };
         var world = TesseraGame.CreateWorld(ContentFolder.Require(), services, screen: screen);
         TesseraGame.LoadMainScene(world);
         // Start-up builds the gallery and sets the overview camera.
-        for (var i = 0; i < StartFrames; i++) world.Step(1f / 60f);
+        new HeadlessHost(world).Step(StartFrames);
         return world;
     }
 
     /// <summary>The camera the gallery is seen through.</summary>
-    public static Camera OverviewCamera(World world)
-    {
-        var all = world.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i].GetComponent<Level1>() is { } controller) return controller.uiCamera2;
-        }
-        throw new InvalidOperationException("the main scene has no level controller");
-    }
+    public static Camera OverviewCamera(World world) =>
+        (Level1.In(world) ?? throw new InvalidOperationException("the main scene has no level controller")).uiCamera2;
 }

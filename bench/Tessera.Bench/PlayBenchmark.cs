@@ -22,7 +22,7 @@ internal static class PlayBenchmark
 
         var world = play.Session.World;
         var gameSeconds = world.Clock.Time;
-        Console.WriteLine($"Play: all {play.Session.Controller!.totalLevel} levels from a first launch, {recorder.Count} frames at 60 Hz");
+        Console.WriteLine($"Play: all {play.Session.Face!.LevelCount} levels from a first launch, {recorder.Count} frames at 60 Hz");
         Console.WriteLine($"  wall {wallSeconds:F2} s (loading {loadSeconds:F2} s, frames {recorder.TotalSeconds():F2} s)   " +
                           $"game {gameSeconds:F1} s   {gameSeconds / wallSeconds:F0} x real time");
         Console.WriteLine($"  {world.Objects.Created} objects made, {world.Objects.Count} live at the end, " +

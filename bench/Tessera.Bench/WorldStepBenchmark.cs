@@ -22,7 +22,7 @@ internal static class WorldStepBenchmark
 
     public static void Run()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var transforms = new Transform[Objects];
         for (var i = 0; i < Objects; i++)
         {
@@ -44,7 +44,7 @@ internal static class WorldStepBenchmark
 
     private static Action HandRolled()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var targets = new Transform[Tweened];
         var ends = new Vector3[Tweened];
         for (var i = 0; i < Tweened; i++)

@@ -22,20 +22,11 @@ internal static class ContentCheck
     }
 
     /// <summary>Everything the controller will load by name; nothing when the scene has no controller.</summary>
-    public static void RequireNamedContent(World world, Level1? game)
+    public static void RequireNamedContent(World world, GameFace? game)
     {
         if (game == null) return;
-        for (var level = 0; level < game.totalLevel; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
-        for (var type = 1; type <= SceneNames.BlockTypes; type++)
-        {
-            Require<GameObject>(world, SceneNames.BlockTemplate(type));
-            Require<Material>(world, SceneNames.BlockMaterial(type));
-            Require<Material>(world, SceneNames.BlockTransparentMaterial(type));
-        }
-        for (var shelf = 0; shelf < SceneNames.Shelves; shelf++) Require<GameObject>(world, SceneNames.ShelfTemplate(shelf));
-        Require<GameObject>(world, SceneNames.BlockCountTemplate);
-        Require<GameObject>(world, SceneNames.GiftBoxTemplate);
-        Require<GameObject>(world, SceneNames.KnifeTemplate);
+        foreach (var path in LoadedContent.Templates(game.LevelCount)) Require<GameObject>(world, path);
+        foreach (var path in LoadedContent.SolidMaterials.Concat(LoadedContent.SeeThroughMaterials)) Require<Material>(world, path);
         RequireLanguageEntries(world);
     }
 

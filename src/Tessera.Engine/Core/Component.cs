@@ -30,6 +30,16 @@ public abstract class Component
     /// <summary>True from the call of Destroy until the end of that frame, and after.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>
+    /// A disabled component stays attached but is left out by whatever runs it: a behaviour gets no calls, a
+    /// camera or renderer draws nothing, a collider is never hit, a button takes no click. Components with nothing
+    /// to run (a transform, a mesh filter) ignore it.
+    /// </summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled, not being destroyed, and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroying && GameObject.ActiveInHierarchy;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     /// <summary>

@@ -26,8 +26,6 @@ public sealed class DelayedCalls
         pending.Add(new Pending(clock.Time + Math.Max(0f, delay), order++, target, method));
     }
 
-    internal void Cancel(Behaviour target) => pending.RemoveAll(p => p.Target == target);
-
     /// <summary>Runs the calls that are due, earliest first; calls on destroyed behaviours are dropped.</summary>
     internal void RunDue()
     {

@@ -29,9 +29,6 @@ public static class SceneNames
     public static string GiftBox(int level) => "BlankBox_" + Number(level);
     public static string Step(int step) => "step" + Number(step);
 
-    /// <summary>Any object whose name contains this is never taken as a block.</summary>
-    public const string StepMarker = "step";
-
     public static string BlockTag(int type) => "blockTag" + Number(type);
     public static string BlockCountTag(int type) => "blockCountTag_" + Number(type);
 

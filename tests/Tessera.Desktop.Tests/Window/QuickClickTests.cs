@@ -56,24 +56,24 @@ public sealed class QuickClickTests(WindowFixture window)
     public void QuickClicksOnNextLevelAndOnTrayBlocksAllCount()
     {
         using var game = new FixtureGame(window, ContentFolder.Require(), pointer: new RaylibPointerDevice());
-        var level = game.Session.Controller!;
+        var level = game.Session.Face!;
         game.Run(60);
         var button = AutoPlayer.NextLevelButton(game.World, []);
         Assert.NotNull(button);
         Assert.True(ScreenPoints.TryGet(game.World, button, out var next), "the next-level button shows");
 
         Click(next);
-        Assert.True(GameContentTests.RunUntil(game, () => !level.successView.ActiveSelf, 1f), "a quick click on \"Next level\" starts the level");
-        Assert.True(StepUntil(game, () => level.currentBigModelTarget != null && level.bCanClick, 30f), "the level was built");
+        Assert.True(GameContentTests.RunUntil(game, () => level.Phase != GamePhase.SuccessView, 1f), "a quick click on \"Next level\" starts the level");
+        Assert.True(StepUntil(game, () => level.TapWouldBeTaken, 30f), "the level was built");
 
         const int Taps = 5;
         for (var tap = 0; tap < Taps; tap++)
         {
-            var step = level.tipIndex;
-            Assert.NotNull(TrayBlocks.FindOnScreen(game.World, level.tagetArray[step], out var block, level.selectedBlockArray));
+            var step = level.StepsPlaced;
+            Assert.NotNull(level.FindTap(level.WantedType!.Value, out var block));
             Click(block);
-            Assert.True(GameContentTests.RunUntil(game, () => level.tipIndex == step + 1, 1f), $"quick click {tap + 1} of {Taps} on a tray block was taken");
-            Assert.True(StepUntil(game, () => level.bCanClick, 5f), "the game takes taps again");
+            Assert.True(GameContentTests.RunUntil(game, () => level.StepsPlaced == step + 1, 1f), $"quick click {tap + 1} of {Taps} on a tray block was taken");
+            Assert.True(StepUntil(game, () => level.TapWouldBeTaken, 5f), "the game takes taps again");
         }
         Assert.Empty(game.World.Faults);
     }

@@ -9,7 +9,7 @@ public static class Fixtures
 
     /// <summary>A world on the Basic folder with its project settings and the test components registered.</summary>
     public static World BasicWorld() =>
-        WithTestComponents(new World(settings: ProjectSettingsLoader.Load(Basic), contentRoot: Basic));
+        WithTestComponents(new World(TestServices.Create(), settings: ProjectSettingsLoader.Load(Basic), contentRoot: Basic));
 
     public static World WithTestComponents(World world)
     {

@@ -52,7 +52,7 @@ public class LevelIndicatorTests
         Assert.True(player.Game.Host.RunUntil(() => c.uiCamera.Enabled, 5f));
         Assert.True(BadgeShows(world));
         Assert.Equal(inPlay, Badge(world).Value);
-        Assert.True(player.Game.Host.RunUntil(() => c.currentBigModelTarget != null, 10f));
+        Assert.True(player.Game.Host.RunUntil(() => player.Face.TargetModel != null, 10f));
         Assert.Equal(inPlay, Badge(world).Value);
 
         new TapToPlaceRig(player.Game).PlayToTheEnd();

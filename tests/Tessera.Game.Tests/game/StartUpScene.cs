@@ -15,7 +15,7 @@ internal sealed class StartUpScene
 
     public StartUpScene(IPrefs? prefs = null)
     {
-        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create() with { Prefs = prefs ?? new MemoryPrefs() };
         World = new World(Services, ProjectSettingsLoader.Load(TestContent.Root), TestContent.Root);
         World.SetShared<IAnalytics>(Analytics);
 

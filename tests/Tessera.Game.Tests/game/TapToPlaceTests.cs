@@ -227,8 +227,7 @@ public class TapToPlaceTests
     {
         var rig = new TapToPlaceRig().OnThePlayCamera();
         var c = rig.C;
-        c.tagetArray = [1];
-        c.rotateArray = new[,] { { "", "" } };
+        c.installRecord([1], new[,] { { "", "" } });
         c.createBigModel();
         c.addNewPrefabBlockWithType(1);
         var block = rig.TrayBlocks(1).Single();

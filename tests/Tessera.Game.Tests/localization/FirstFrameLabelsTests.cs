@@ -40,14 +40,14 @@ public class FirstFrameLabelsTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt(SceneNames.CurrentLevelPref, savedLevel);
-        var services = WorldServices.ForTests() with { Prefs = prefs, Language = new FixedLanguage(SystemLanguage.Chinese) };
+        var services = TestServices.Create() with { Prefs = prefs, Language = new ScriptedLanguage(SystemLanguage.Chinese) };
         var world = TesseraGame.CreateWorld(RealContent.Root, services, screen: new ScreenSize(1280, 720));
         var host = new HeadlessHost(world);
         TesseraGame.LoadMainScene(world);
         return (world, host);
     }
 
-    private static Level1 Controller(World world) => world.Find("Controller")!.GetComponent<Level1>()!;
+    private static Level1 Controller(World world) => Level1.In(world)!;
 
     private static void AssertLabelsLocalized(World world, GameObject panel)
     {

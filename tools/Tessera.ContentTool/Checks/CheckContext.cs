@@ -29,7 +29,7 @@ internal sealed class CheckContext
             Report(CheckCategory.Tags, ProjectSettingsLoader.FileName, e.Detail);
             settings = new ProjectSettings();
         }
-        World = new World(WorldServices.ForTests(), settings, contentRoot);
+        World = new World(TestServices.Create(), settings, contentRoot);
         GameComponents.AddTo(World.ComponentTypes);
     }
 
