@@ -13,13 +13,14 @@ internal static class WindowRun
     public static int Run(DesktopOptions options, SessionSettings settings)
     {
         ContentCheck.RequireFonts(settings.ContentRoot);
-        using var window = GameWindow.Open(options.Size, options.Fullscreen);
+        using var window = GameWindow.Open(options.Size, options.Fullscreen, msaa: options.Msaa);
         using var session = GameSession.Start(settings with
         {
             OpenAudio = true,
             PointerDevice = new RaylibPointerDevice(),
             Screen = window.Framebuffer,
         });
+        session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
         using var font = FontAtlas.Load(settings.ContentRoot, FontAtlas.TextsIn(session.World), session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
         var loop = new FrameLoop(session, renderer, window, settings.DataFolder)
