@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         RenderState.Begin2D(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var canvases = world.Ui.GetDrawOrder();
-        SortCameras(world);
+        CamerasInOrder(world, cameras);
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
@@ -76,8 +76,8 @@ internal sealed class FrameRenderer : IDisposable
         billboards.Dispose();
     }
 
-    // Enabled cameras on active objects by depth; equal depths keep the world's order.
-    private void SortCameras(World world)
+    /// <summary>Enabled cameras on active objects by depth, as a frame draws them; equal depths keep the world's order.</summary>
+    public static void CamerasInOrder(World world, List<Camera> cameras)
     {
         cameras.Clear();
         var all = world.Cameras;

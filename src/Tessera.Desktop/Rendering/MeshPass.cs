@@ -8,6 +8,9 @@ using Texture = Tessera.Engine.Texture;
 
 namespace Tessera.Desktop.Rendering;
 
+/// <summary>One mesh drawn with a world matrix and a colour.</summary>
+internal readonly record struct DrawnMesh(Mesh Mesh, System.Numerics.Matrix4x4 World, Color Color);
+
 /// <summary>
 /// Draws meshes with the lit shaders: opaque ones first, grouped into instanced draws by look; then see-through
 /// ones one by one, back to front, without writing depth, so ghosts neither hide each other nor what is behind them.
@@ -102,6 +105,20 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < sorted.Count; i++) DrawOne(view, sorted[i]);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Every mesh this pass draws in <paramref name="view"/>, as it draws it (the detail chosen), one entry each.</summary>
+    public static void CollectDrawn(in CameraView view, SceneItems items, List<DrawnMesh> into)
+    {
+        var frustum = new Frustum(view.View * view.Projection);
+        foreach (var list in (ReadOnlySpan<List<MeshItem>>)[items.Opaque, items.Transparent])
+        {
+            foreach (var item in list)
+            {
+                if (view.DrawsLayer(item.Layer) && frustum.MayShow(item.Center, item.Radius))
+                    into.Add(new DrawnMesh(MeshFor(view, item), item.World, ColorOf(item.Material)));
+            }
+        }
     }
 
     private void DrawOne(in CameraView view, in MeshItem item)
