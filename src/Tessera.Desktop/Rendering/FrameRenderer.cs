@@ -30,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(World world, AdNetworks? networks, ScreenSize target)
     {
         items.Collect(world);
+        meshes.BeginFrame();
         RenderState.Begin2D(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var canvases = world.Ui.GetDrawOrder();
@@ -50,7 +51,18 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (networks != null) ads.Draw(networks, target);
         Rlgl.DrawRenderBatchActive();
+        meshes.EndFrame();
     }
+
+    /// <summary>Whether opaque meshes that stand still are drawn baked together (on unless a test compares).</summary>
+    public bool StaticBatching
+    {
+        get => meshes.StaticBatching;
+        set => meshes.StaticBatching = value;
+    }
+
+    /// <summary>Chunks of still meshes drawn baked in the last frame.</summary>
+    public int BakedChunks => meshes.BakedChunks;
 
     /// <summary>Only what one view sees of <paramref name="root"/>'s subtree (a picture of one object).</summary>
     public void DrawObject(World world, GameObject root, in CameraView view, ScreenSize target)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessera.Engine;
 using Color = Tessera.Engine.Color;
@@ -30,6 +31,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly GpuTextures textures;
     private readonly LitShader shaders = new();
     private readonly InstanceBatches batches = new();
+    private readonly StaticBatches still;
+    private readonly List<StaticBatches.Member> chunk = new();
     private readonly List<MeshItem> sorted = new();
     private RlMaterial single;
     private RlMaterial instanced;
@@ -37,6 +40,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public MeshPass(ILog log)
     {
         textures = new GpuTextures(log);
+        still = new StaticBatches(meshes);
         single = Raylib.LoadMaterialDefault();
         single.Shader = shaders.Single;
         instanced = Raylib.LoadMaterialDefault();
@@ -45,6 +49,16 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     public GpuTextures Textures => textures;
+
+    /// <summary>Whether opaque meshes that stand still are drawn baked together (<see cref="StaticBatches"/>).</summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>Chunks drawn baked in the last frame.</summary>
+    public int BakedChunks => still.BakedChunks;
+
+    public void BeginFrame() => still.BeginFrame();
+
+    public void EndFrame() => still.EndFrame();
 
     public void Draw(in CameraView view, SceneItems items)
     {
@@ -56,6 +70,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
@@ -67,13 +82,17 @@ internal sealed unsafe class MeshPass : IDisposable
     private void DrawOpaque(in CameraView view, in Frustum frustum, List<MeshItem> opaque)
     {
         batches.Clear();
-        for (var i = 0; i < opaque.Count; i++)
+        // A root's meshes come one after another: each run is one chunk, drawn baked when it stands still.
+        for (var start = 0; start < opaque.Count;)
         {
-            var item = opaque[i];
-            if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) continue;
-            // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
-            if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
-            else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+            var root = opaque[start].Root;
+            var end = start + 1;
+            while (end < opaque.Count && opaque[end].Root == root) end++;
+            if (!StaticBatching || view.Source is not { } camera || !DrawBaked(view, frustum, camera, opaque, start, end))
+            {
+                for (var i = start; i < end; i++) AddOpaque(view, frustum, opaque[i]);
+            }
+            start = end;
         }
         var filled = batches.Filled;
         for (var i = 0; i < filled.Count; i++)
@@ -89,6 +108,34 @@ internal sealed unsafe class MeshPass : IDisposable
             SetLook(ref instanced, batch.Color, batch.Texture);
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
         }
+    }
+
+    private void AddOpaque(in CameraView view, in Frustum frustum, in MeshItem item)
+    {
+        if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) return;
+        // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
+        if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
+        else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+    }
+
+    private bool DrawBaked(in CameraView view, in Frustum frustum, Camera camera, List<MeshItem> opaque, int start, int end)
+    {
+        chunk.Clear();
+        for (var i = start; i < end; i++)
+        {
+            var item = opaque[i];
+            if (view.DrawsLayer(item.Layer))
+                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
+        }
+        if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts)) return false;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!frustum.MayShow(part.Center, part.Radius)) continue;
+            SetLook(ref single, part.Color, part.Texture);
+            Raylib.DrawMesh(meshes.Get(part.Mesh), single, System.Numerics.Matrix4x4.Identity);
+        }
+        return true;
     }
 
     private void DrawTransparent(in CameraView view, in Frustum frustum, List<MeshItem> transparent)
