@@ -34,17 +34,19 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly StaticBatches still;
     private readonly List<StaticBatches.Member> chunk = new();
     private readonly List<MeshItem> sorted = new();
-    private RlMaterial single;
-    private RlMaterial instanced;
+    // Indexed by draw kind: one mesh, one mesh without a texture, instanced, instanced without a texture.
+    private readonly RlMaterial[] materials = new RlMaterial[4];
 
     public MeshPass(ILog log)
     {
         textures = new GpuTextures(log);
         still = new StaticBatches(meshes);
-        single = Raylib.LoadMaterialDefault();
-        single.Shader = shaders.Single;
-        instanced = Raylib.LoadMaterialDefault();
-        instanced.Shader = shaders.Instanced;
+        Shader[] kinds = [shaders.Single, shaders.SinglePlain, shaders.Instanced, shaders.InstancedPlain];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i] = Raylib.LoadMaterialDefault();
+            materials[i].Shader = kinds[i];
+        }
         if (!shaders.IsValid) log.Error("the lit shaders did not compile; meshes will not show");
     }
 
@@ -75,8 +77,7 @@ internal sealed unsafe class MeshPass : IDisposable
         textures.Dispose();
         shaders.Dispose();
         // The maps are all these materials own; their shaders and textures are freed above.
-        Raylib.MemFree(single.Maps);
-        Raylib.MemFree(instanced.Maps);
+        foreach (var material in materials) Raylib.MemFree(material.Maps);
     }
 
     private void DrawOpaque(in CameraView view, in Frustum frustum, List<MeshItem> opaque)
@@ -101,12 +102,10 @@ internal sealed unsafe class MeshPass : IDisposable
             // Raylib makes and frees a buffer for the matrices of every instanced draw, a waste for one copy.
             if (batch.Count == 1)
             {
-                SetLook(ref single, batch.Color, batch.Texture);
-                Raylib.DrawMesh(meshes.Get(batch.Mesh), single, batch.Transforms[0]);
+                Raylib.DrawMesh(meshes.Get(batch.Mesh), Look(false, batch.Color, batch.Texture), batch.Transforms[0]);
                 continue;
             }
-            SetLook(ref instanced, batch.Color, batch.Texture);
-            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), Look(true, batch.Color, batch.Texture), batch.Transforms, batch.Count);
         }
     }
 
@@ -132,8 +131,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var part = parts[i];
             if (!frustum.MayShow(part.Center, part.Radius)) continue;
-            SetLook(ref single, part.Color, part.Texture);
-            Raylib.DrawMesh(meshes.Get(part.Mesh), single, System.Numerics.Matrix4x4.Identity);
+            Raylib.DrawMesh(meshes.Get(part.Mesh), Look(false, part.Color, part.Texture), System.Numerics.Matrix4x4.Identity);
         }
         return true;
     }
@@ -170,10 +168,10 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawOne(in CameraView view, in MeshItem item)
     {
-        SetLook(ref single, ColorOf(item.Material), item.Material?.MainTexture);
+        var material = Look(false, ColorOf(item.Material), item.Material?.MainTexture);
         var mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes.Get(MeshFor(view, item)), single, item.World.ToRaylib());
+        Raylib.DrawMesh(meshes.Get(MeshFor(view, item)), material, item.World.ToRaylib());
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
@@ -182,11 +180,14 @@ internal sealed unsafe class MeshPass : IDisposable
     private static Mesh MeshFor(in CameraView view, in MeshItem item) =>
         item.Mesh.Distant is { } distant && view.PixelRadius(item.Center, item.Radius) < DistantBelowPixels ? distant : item.Mesh;
 
-    private void SetLook(ref RlMaterial material, Color color, Texture? texture)
+    private RlMaterial Look(bool instancedDraw, Color color, Texture? texture)
     {
+        var gpuTexture = texture != null ? textures.Get(texture) : null;
+        ref var material = ref materials[(instancedDraw ? 2 : 0) + (gpuTexture == null ? 1 : 0)];
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = color.ToRaylib();
-        map.Texture = (texture != null ? textures.Get(texture) : null) ?? DefaultTexture;
+        map.Texture = gpuTexture ?? DefaultTexture;
+        return material;
     }
 
     private static Color ColorOf(Material? material) => material?.Color ?? Color.White;
