@@ -64,6 +64,8 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Draw(in CameraView view, SceneItems items)
     {
+        textures.Prepare(items.Opaque);
+        textures.Prepare(items.Transparent);
         Rlgl.EnableDepthMask();
         var frustum = new Frustum(view.View * view.Projection);
         DrawOpaque(view, frustum, items.Opaque);
