@@ -61,6 +61,7 @@ internal static class RenderBenchmark
         using var font = FontAtlas.Load(ContentFolder.Require(), FontAtlas.TextsIn(world), world.Services.Log);
         using var renderer = new FrameRenderer(font, world.Services.Log);
         using var baseline = new BareMeshDraw(world);
+        var (first, bake) = FirstFrames(renderer, world);
         var figures = Measure.Interleaved([() => OursFrame(renderer, world), baseline.Frame, EmptyFrame], Rounds, FramesPerRound);
         var (ours, bare, empty) = (figures[0], figures[1], figures[2]);
         Measure.Report($"Render: {name}, {world.Objects.All.Count} objects, {baseline.Count} meshes drawn", ours, bare,
@@ -70,7 +71,21 @@ internal static class RenderBenchmark
         var bareDrawing = bare.MedianMicroseconds - empty.MedianMicroseconds;
         Console.WriteLine($"  empty frame {empty.MedianMicroseconds:F0} us; drawing alone ours {oursDrawing:F0} us, baseline {bareDrawing:F0} us, " +
                           $"ratio {oursDrawing / bareDrawing:F2}; CPU per frame ours {ours.CpuMicroseconds:F0} us, baseline {bare.CpuMicroseconds:F0} us");
+        Console.WriteLine($"  our first frame (uploads) {first:F1} ms; the frame that bakes the still meshes {bake:F1} ms");
         return new Plot.Row(name, ours.MedianMicroseconds / 1000, bare.MedianMicroseconds / 1000);
+    }
+
+    // The first frame uploads what it shows; the still meshes are baked on the frame after StillFrames of them.
+    private static (double First, double Bake) FirstFrames(FrameRenderer renderer, World world)
+    {
+        var times = new double[StaticBatches.StillFrames + 1];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            OursFrame(renderer, world);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return (times[0], times[^1]);
     }
 
     private static void OursFrame(FrameRenderer renderer, World world)
