@@ -29,7 +29,7 @@ internal sealed class GameSession : IDisposable
         analytics = new AnalyticsClient(settings.DataFolder, TimeProvider.System, log);
         var services = new WorldServices(
             Sound,
-            new FilePrefs(settings.DataFolder, log),
+            new FilePrefs(settings.DataFolder, log, [SceneNames.CurrentLevelPref]),
             Pointer,
             new FixedLanguage(settings.Language),
             log,

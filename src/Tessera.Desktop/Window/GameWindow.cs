@@ -40,7 +40,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(targetFps);
         // Esc closes an advertisement; it must not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new GameWindow(size, GlFunctions.Load());
+        var window = new GameWindow(size, GlFunctions.Load()) { QuickPressProblem = Platform.QuickPresses.Install() };
         window.Msaa = Antialiasing.Choose(msaa, window.Renderer, window.maxSamples);
         if (fullscreen) window.ToggleFullscreen();
         return window;
@@ -86,6 +86,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Why presses released within a frame are not caught, or null when they are.</summary>
+    public string? QuickPressProblem { get; private init; }
+
     /// <summary>The framebuffer's size in pixels now.</summary>
     public ScreenSize Framebuffer => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -116,6 +119,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         multisample?.Dispose();
+        Platform.QuickPresses.Release();
         Raylib.CloseWindow();
     }
 }

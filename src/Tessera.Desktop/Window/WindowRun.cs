@@ -21,6 +21,7 @@ internal static class WindowRun
             Screen = window.Framebuffer,
         });
         session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
+        if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         using var font = FontAtlas.Load(settings.ContentRoot, FontAtlas.TextsIn(session.World), session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
         var loop = new FrameLoop(session, renderer, window, settings.DataFolder)

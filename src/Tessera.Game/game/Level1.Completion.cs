@@ -66,6 +66,7 @@ public sealed partial class Level1
     {
         successView.SetActive(true);
         AdsManager.RequestInterstitialAfterLevel();
+        updateLevelLabel();
     }
 
     private sealed class CompletionCalls(Level1 game)

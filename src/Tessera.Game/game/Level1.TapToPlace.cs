@@ -35,6 +35,7 @@ public sealed partial class Level1
         if (!blockObj.CompareTag(SceneNames.BlockTag(tagetArray[tipIndex])))
         {
             World.Services.Sound.Play(SceneNames.SoundWrongBlock);
+            WrongTapFlash.Play(blockObj);
             return;
         }
         // No tap is taken before this level's target model exists; the next-level press clears the last one.

@@ -24,6 +24,7 @@ public sealed partial class Level1
         uiCamera.Enabled = true;
         uiCamera2.Enabled = false;
         createBlocks();
+        updateLevelLabel();
         World.Tweens.Timer(DevelopmentModelDelay, this).OnComplete(showDevelopmentModel);
     }
 

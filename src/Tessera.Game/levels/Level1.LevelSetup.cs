@@ -84,7 +84,21 @@ public sealed partial class Level1
             text.Text = countLabelText(countNumber);
             text.FontSize = LabelFontSize;
         }
+        // The key that taps this type, small beside the count, when the label template has a place for it.
+        if (label.Transform.Find(SceneNames.KeyHintChild)?.GameObject.GetComponent<TextMesh>() is { } hint)
+        {
+            hint.Text = TrayKeys.Hint(typeIndex);
+            hint.Transform.Position = label.Transform.Position + keyHintOffset(typeIndex);
+        }
     }
+
+    // The labels stand close together in two rows: a back-row key goes above its count, a front-row key in front of
+    // it (below on screen), where no other label or block is.
+    private static Vector3 keyHintOffset(int typeIndex) => typeIndex switch
+    {
+        4 or 5 => new Vector3(0f, 0f, -0.26f),
+        _ => new Vector3(0f, 0.22f, 0f),
+    };
 
     private static (float X, float Z) labelAdjustment(int typeIndex) => typeIndex switch
     {

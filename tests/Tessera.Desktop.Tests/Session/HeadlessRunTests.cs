@@ -44,6 +44,23 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("currentLevel", File.ReadAllText(Path.Combine(data, Tessera.Engine.FilePrefs.FileName)));
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"currentLevel\": 9}", 9, false)]
+    [InlineData("{\"currentLevel\": 9, \"muted\": true}", 9, false)]
+    [InlineData("{\"currentLevel\": \"9\", \"muted\": true}", 0, true)]
+    public void SavedProgressIsReadUnlessItsLevelCannotBe(string prefs, int level, bool setAside)
+    {
+        File.WriteAllText(Path.Combine(data, Tessera.Engine.FilePrefs.FileName), prefs);
+        var output = new StringWriter();
+        var settings = new SessionSettings { ContentRoot = Tessera.Engine.ContentFolder.Require(), DataFolder = data };
+
+        var code = HeadlessRun.Run(new DesktopOptions { Headless = true, Frames = 2 }, settings, output);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"current level: {level}", output.ToString().Split('\n', StringSplitOptions.TrimEntries));
+        Assert.Equal(setAside, File.Exists(Path.Combine(data, Tessera.Engine.FilePrefs.FileName + ".broken")));
+    }
+
     [Fact]
     public void LevelShortcutWithoutAControllerIsLoggedNotFatal()
     {

@@ -8,9 +8,9 @@ internal sealed class RealContent
 {
     public static readonly string Root = ContentFolder.Require();
 
-    public RealContent(ScreenSize? screen = null, IPrefs? prefs = null)
+    public RealContent(ScreenSize? screen = null, IPrefs? prefs = null, SystemLanguage language = SystemLanguage.English)
     {
-        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs(), Language = new FixedLanguage(language) };
         World = TesseraGame.CreateWorld(Root, Services, screen: screen ?? new ScreenSize(1280, 720));
         Host = new HeadlessHost(World);
         TesseraGame.LoadMainScene(World);

@@ -29,6 +29,8 @@ internal sealed class StartUpScene
         successView.SetActive(false);
         var passView = new GameObject(World, "passView");
         passView.SetActive(false);
+        var reopenPassView = new GameObject(World, "reopenPassViewButton");
+        reopenPassView.SetActive(false);
 
         for (var k = 0; k < TestContent.ShelfMarkers.Length; k++)
         {
@@ -43,6 +45,7 @@ internal sealed class StartUpScene
         Controller.uiCamera2 = overviewCamera;
         Controller.successView = successView;
         Controller.passView = passView;
+        Controller.ReopenPassViewButton = reopenPassView;
     }
 
     public WorldServices Services { get; }
