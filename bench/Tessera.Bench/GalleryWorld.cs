@@ -6,7 +6,7 @@ namespace Tessera.Bench;
 /// <summary>The game over the real content in the views a player sees, each built from saved progress in memory.</summary>
 internal static class GalleryWorld
 {
-    public const int FinishedLevels = 42;
+    private const int FinishedLevels = 42;
     private const int StartFrames = 10;
 
     /// <summary>A named view: how many levels are finished, and a level being played if any.</summary>
@@ -19,8 +19,6 @@ internal static class GalleryWorld
         new("gallery, 21 models", 21),
         new("full gallery, 42 models", FinishedLevels),
     ];
-
-    public static World Create(ScreenSize screen) => Create(Views[^1], screen);
 
     public static World Create(View view, ScreenSize screen)
     {

@@ -12,8 +12,8 @@ namespace Tessera.Bench;
 internal static class PlayBenchmark
 {
     private const int WarmRounds = 5;
-    private const int MinWarmupRounds = 3;
-    private static readonly TimeSpan MinWarmup = TimeSpan.FromSeconds(2);
+    private const int MinWarmupRounds = 5;
+    private static readonly TimeSpan MinWarmup = TimeSpan.FromSeconds(3);
 
     /// <returns>False when a figure regressed beyond the baseline's tolerance.</returns>
     public static bool Run(bool updateBaseline)
@@ -48,7 +48,7 @@ internal static class PlayBenchmark
     // so its figures say little about the code: measured, the median frame falls from about 3 us in the first
     // round to 0.9 in the second and settles at 0.5 from the third on (each session still compiles some methods
     // of its own, so the count of compiled methods never quite reaches nought). The measured rounds follow a
-    // warm-up of at least three rounds and two seconds. The other builds and tests on a shared machine only ever
+    // warm-up of at least five rounds and three seconds. The other builds and tests on a shared machine only ever
     // add time, and not to every round alike, so the least of the rounds' medians is what is held to the baseline.
     private static bool Judge(double bytesPerFrame, bool updateBaseline)
     {

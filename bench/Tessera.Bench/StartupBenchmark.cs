@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Raylib_cs;
+using Tessera.Desktop.Platform;
 
 namespace Tessera.Bench;
 
@@ -21,6 +22,11 @@ internal static partial class StartupBenchmark
 
     public static void Run(string? game = null)
     {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.WriteLine($"start-up: skipped, {noDisplay}");
+            return;
+        }
         game ??= Path.Combine(AppContext.BaseDirectory, "tessera.dll");
         if (!File.Exists(game))
         {
