@@ -126,6 +126,7 @@ internal static class CommandLine
             ContentDir = result.GetValue(ContentDir),
             Language = result.GetValue(Language),
             Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
+            SizeGiven = result.GetResult(Size) != null,
             Fullscreen = result.GetValue(Fullscreen),
             Msaa = result.GetValue(Msaa),
             Autoplay = result.GetValue(Autoplay),

@@ -35,7 +35,7 @@ internal sealed class GameSession : IDisposable
             log,
             new SeededRandom(settings.Seed));
         World = TesseraGame.CreateWorld(settings.ContentRoot, services, analytics, settings.Screen);
-        foreach (var assembly in settings.ExtraComponents) World.ComponentTypes.Register(assembly);
+        settings.ExtraComponents?.Invoke(World.ComponentTypes);
         Sound.Attach(World);
         Ads = AdNetworks.Of(World);
         pendingLevel = settings.StartLevel;

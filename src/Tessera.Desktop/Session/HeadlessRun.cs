@@ -38,6 +38,7 @@ internal static class HeadlessRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game seconds: {world.Clock.Time:F2}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall seconds: {wallSeconds:F2}"));
         output.WriteLine($"current level: {level}");
+        output.WriteLine($"pass view: {(session.Controller?.passView is { ActiveSelf: true } ? "shown" : "hidden")}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults: {world.Faults.Count}"));
         for (var i = 0; i < world.Faults.Count && i < FaultsListed; i++)
         {

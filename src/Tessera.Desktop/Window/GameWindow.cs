@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tessera.Desktop.Rendering;
+using Tessera.Desktop.Settings;
 using Tessera.Engine;
 
 namespace Tessera.Desktop.Window;
@@ -20,6 +21,7 @@ internal sealed class GameWindow : IDisposable
     private MultisampleTarget? multisample;
     private ScreenSize windowedSize;
     private bool drawingMultisampled;
+    private WindowPlace? placeBeforeFullscreen;
 
     private GameWindow(ScreenSize size, GlFunctions? gl)
     {
@@ -28,6 +30,9 @@ internal sealed class GameWindow : IDisposable
         Renderer = gl?.Renderer ?? "";
         maxSamples = gl?.MaxSamples ?? 0;
     }
+
+    /// <summary>How long a minimised window waits between looks at whether it is back.</summary>
+    public static readonly TimeSpan MinimisedWait = TimeSpan.FromMilliseconds(50);
 
     /// <param name="targetFps">0 runs frames as fast as they go (tests).</param>
     /// <param name="msaa">Samples per pixel (0, 2 or 4); null picks them from the renderer.</param>
@@ -102,6 +107,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            placeBeforeFullscreen = WindowedPlace();
             windowedSize = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -115,6 +121,52 @@ internal sealed class GameWindow : IDisposable
     }
 
     public void Resize(ScreenSize size) => Raylib.SetWindowSize(size.Width, size.Height);
+
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    public bool Fullscreen => Raylib.IsWindowFullscreen();
+
+    /// <summary>Lets time pass without drawing, still reading the window's events (so it can come back).</summary>
+    public static void WaitMinimised()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(MinimisedWait);
+    }
+
+    /// <summary>The window's place and size out of full screen; null when it has never been out of it.</summary>
+    public WindowPlace? Place => Fullscreen ? placeBeforeFullscreen : WindowedPlace();
+
+    private static WindowPlace WindowedPlace()
+    {
+        var corner = Raylib.GetWindowPosition();
+        return new WindowPlace((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Moves the window to <paramref name="corner"/> when that point is on one of the monitors.</summary>
+    public void MoveTo(WindowPlace corner)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (corner.X >= origin.X && corner.X < origin.X + Raylib.GetMonitorWidth(m)
+                && corner.Y >= origin.Y && corner.Y < origin.Y + Raylib.GetMonitorHeight(m))
+            {
+                Raylib.SetWindowPosition(corner.X, corner.Y);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The window's icon from a PNG file; a missing or unreadable one leaves the system's.</summary>
+    public static void SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath)) return;
+        var image = Raylib.LoadImage(pngPath);
+        if (!Raylib.IsImageValid(image)) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Tessera.Engine;
 
 /// <summary>
@@ -43,14 +41,4 @@ public abstract class Behaviour : Component
     protected GameObject Instantiate(GameObject template) => World.Instantiate(template);
     protected void Destroy(GameObject target) => World.Destroy(target);
     protected void Destroy(Component target) => World.Destroy(target);
-
-    internal static MethodInfo? FindInvokable(Type type, string methodName)
-    {
-        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method != null) return method;
-        }
-        return null;
-    }
 }

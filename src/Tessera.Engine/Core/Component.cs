@@ -1,8 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tessera.Engine;
 
-/// <summary>Something attached to a <see cref="GameObject"/>. Subclasses need a public parameterless constructor.</summary>
+/// <summary>
+/// Something attached to a <see cref="GameObject"/>. Subclasses need a public parameterless constructor. Content
+/// sets their public members, buttons and <see cref="Behaviour.Invoke"/> call their methods by name, and copies
+/// are made field by field, so a trimmed build keeps those members of every component type.
+/// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -14,7 +15,9 @@ public sealed class HeadlessHost
 
     /// <param name="contentRoot">The content folder; its ProjectSettings.json declares tags and layers.</param>
     /// <param name="services">Platform services; by default in-memory ones with a scripted pointer.</param>
-    /// <param name="componentAssemblies">Assemblies whose components the content names (the game's).</param>
+    /// <param name="componentAssemblies">Assemblies whose components the content names (test fixtures').</param>
+    [RequiresUnreferencedCode("Scans the component assemblies' types.")]
+    [RequiresDynamicCode("Makes list types of the components it finds.")]
     public HeadlessHost(string contentRoot, WorldServices? services = null, IEnumerable<Assembly>? componentAssemblies = null,
         ScreenSize? screen = null, float frameTime = DefaultFrameTime)
         : this(new World(services ?? WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot), frameTime)

@@ -15,7 +15,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             ContentRoot = Window.FixtureGame.FixtureContent,
             DataFolder = data,
-            ExtraComponents = [typeof(HeadlessRunTests).Assembly],
+            ExtraComponents = types => types.Register(typeof(HeadlessRunTests).Assembly),
         };
 
         var code = HeadlessRun.Run(new DesktopOptions { Headless = true, Frames = 120 }, settings, output);

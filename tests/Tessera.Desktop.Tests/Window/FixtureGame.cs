@@ -32,7 +32,7 @@ internal sealed class FixtureGame : IDisposable
             DataFolder = DataFolder,
             Screen = window.Window.Framebuffer,
             PointerDevice = pointer,
-            ExtraComponents = [typeof(FixtureGame).Assembly],
+            ExtraComponents = types => types.Register(typeof(FixtureGame).Assembly),
         });
         font = FontAtlas.Load(Session.World.ContentRoot, FontAtlas.TextsIn(Session.World), Session.Log);
         renderer = new FrameRenderer(font, Session.Log);

@@ -14,6 +14,7 @@ public static class Fixtures
     public static World WithTestComponents(World world)
     {
         world.ComponentTypes.Register(typeof(ContentProbe).Assembly);
+        world.ComponentTypes.AddValue<ContentSettings>();
         return world;
     }
 }

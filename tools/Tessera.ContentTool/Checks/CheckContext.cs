@@ -30,7 +30,7 @@ internal sealed class CheckContext
             settings = new ProjectSettings();
         }
         World = new World(WorldServices.ForTests(), settings, contentRoot);
-        World.ComponentTypes.Register(typeof(TesseraGame).Assembly);
+        GameComponents.AddTo(World.ComponentTypes);
     }
 
     public string ContentRoot { get; }
