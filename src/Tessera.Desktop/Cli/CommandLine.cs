@@ -46,6 +46,13 @@ internal static class CommandLine
         CustomParser = result => Parsed<ScreenSize>(result, OptionValues.TryParseSize),
     };
 
+    private static readonly Option<int?> Msaa = new("--msaa")
+    {
+        HelpName = "0|2|4",
+        Description = "Anti-aliasing samples per pixel, 0 for none (default: 4 on a GPU, none on a software renderer).",
+        CustomParser = result => Parsed<int?>(result, OptionValues.TryParseMsaa),
+    };
+
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen." };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
@@ -121,6 +128,7 @@ internal static class CommandLine
             Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
             SizeGiven = result.GetResult(Size) != null,
             Fullscreen = result.GetValue(Fullscreen),
+            Msaa = result.GetValue(Msaa),
             Autoplay = result.GetValue(Autoplay),
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
@@ -138,7 +146,7 @@ internal static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Tessera: fill each level's see-through model block by block.\n\n" + Window.HotKeys.Summary);
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
             root.Options.Add(option);
         return root;
     }

@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing samples per pixel (0, 2 or 4); null lets the window pick them from the GL renderer.</summary>
+    public int? Msaa { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>Exit after this many frames.</summary>

@@ -17,10 +17,7 @@ internal sealed record DesktopSettings
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>
-    /// Anti-aliasing samples per pixel (0, 2 or 4); null leaves the choice to the renderer. Kept for the
-    /// renderer's --msaa setting, which takes it as its default.
-    /// </summary>
+    /// <summary>Anti-aliasing samples per pixel (0, 2 or 4) last asked for with --msaa; null leaves the choice to the renderer.</summary>
     public int? Msaa { get; init; }
 
     /// <summary>What makes these settings unusable, or null.</summary>
@@ -28,7 +25,7 @@ internal sealed record DesktopSettings
     {
         { Window: { } w } when !Fits(w.Width) || !Fits(w.Height) =>
             $"a window of {w.Width}x{w.Height}: each side must be {Cli.OptionValues.MinSide} to {Cli.OptionValues.MaxSide} pixels",
-        { Msaa: { } m } when m is not (0 or 2 or 4) => $"msaa {m} is not 0, 2 or 4",
+        { Msaa: { } m } when Array.IndexOf(Rendering.Antialiasing.Choices, m) < 0 => $"msaa {m} is not 0, 2 or 4",
         _ => null,
     };
 

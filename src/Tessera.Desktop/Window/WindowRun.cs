@@ -22,9 +22,10 @@ internal static class WindowRun
         ContentCheck.RequireFonts(settings.ContentRoot);
         var settingsFile = new SettingsFile(settings.DataFolder);
         var (kept, settingsWarning) = settingsFile.Load();
-        // The anti-aliasing setting (kept.Msaa) is for the renderer to take as its default.
         var size = options.SizeGiven || kept.Window is not { } place ? options.Size : new Engine.ScreenSize(place.Width, place.Height);
-        using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen);
+        // A --msaa given is kept for the runs after; without one, the kept choice, else the renderer's default.
+        var msaa = options.Msaa ?? kept.Msaa;
+        using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen, msaa: msaa);
         GameWindow.SetIcon(Path.Combine(settings.ContentRoot, IconFile));
         if (kept.Window is { } corner && !window.Fullscreen) window.MoveTo(corner);
         using var session = GameSession.Start(settings with
@@ -33,6 +34,7 @@ internal static class WindowRun
             PointerDevice = new RaylibPointerDevice(),
             Screen = window.Framebuffer,
         });
+        session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
         if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         if (settingsWarning != null) session.Log.Warning(settingsWarning);
         session.Sound.Muted = !kept.Sound;
@@ -68,6 +70,7 @@ internal static class WindowRun
             Sound = !session.Sound.Muted,
             Window = window.Minimised ? kept.Window : window.Place ?? kept.Window,
             Fullscreen = window.Fullscreen,
+            Msaa = msaa,
         }, session.Log);
         return 0;
     }

@@ -19,12 +19,13 @@ public sealed class CommandLineTests
         Assert.Null(options.Frames);
         Assert.Empty(options.ScreenshotsAt);
         Assert.False(options.Headless || options.Autoplay || options.Fullscreen);
+        Assert.Null(options.Msaa);
     }
 
     [Fact]
     public void ReadsEveryOption()
     {
-        var options = Parse("--data-dir", "saves", "--content-dir", "mod", "--language", "chinese", "--size", "720x1280", "--fullscreen",
+        var options = Parse("--data-dir", "saves", "--content-dir", "mod", "--language", "chinese", "--size", "720x1280", "--msaa", "2", "--fullscreen",
             "--autoplay", "--frames", "90", "--screenshot", "end.png", "--screenshot-at", "2:a.png, 0.5:b.png",
             "--seed", "7", "--level", "3");
 
@@ -32,6 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal("mod", options.ContentDir);
         Assert.Equal(SystemLanguage.Chinese, options.Language);
         Assert.Equal(new ScreenSize(720, 1280), options.Size);
+        Assert.Equal(2, options.Msaa);
         Assert.True(options.Fullscreen && options.Autoplay);
         Assert.Equal(90, options.Frames);
         Assert.Equal("end.png", options.Screenshot);
@@ -52,6 +54,10 @@ public sealed class CommandLineTests
     [InlineData("--size", "0x720")]
     [InlineData("--size", "99999x720")]
     [InlineData("--size", "wide")]
+    [InlineData("--msaa", "3")]
+    [InlineData("--msaa", "8")]
+    [InlineData("--msaa", "-4")]
+    [InlineData("--msaa", "on")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--seed", "1.5")]

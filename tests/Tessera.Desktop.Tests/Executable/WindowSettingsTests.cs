@@ -29,6 +29,24 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AnAntialiasingChoiceIsKeptForTheRunsAfterAndNoneIsKeptUntilOneIsGiven()
+    {
+        // Nothing asked: the renderer decides, and nothing is written down for it.
+        Assert.Contains("GL renderer", Run("--frames", "2"));
+        Assert.False(Read().TryGetProperty("msaa", out _));
+
+        Run("--frames", "2", "--msaa", "2");
+        Assert.Equal(2, Read().GetProperty("msaa").GetInt32());
+        var later = Run("--frames", "2");
+        Assert.Contains("2x MSAA", later);
+        Assert.Equal(2, Read().GetProperty("msaa").GetInt32());
+
+        // The command line wins for its run and is kept in turn.
+        Assert.Contains("no anti-aliasing", Run("--frames", "2", "--msaa", "0"));
+        Assert.Equal(0, Read().GetProperty("msaa").GetInt32());
+    }
+
+    [Fact]
     public void TerminatedTheGameStillKeepsItsSettings()
     {
         File.WriteAllText(SettingsPath, """{"sound": false, "volume": 3}""");
@@ -49,11 +67,13 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.False(Read().TryGetProperty("volume", out _));
     }
 
-    private void Run(params string[] args)
+    /// <returns>What the game wrote to stderr (its log).</returns>
+    private string Run(params string[] args)
     {
         using var game = GameProcess.Start([.. args, "--data-dir", data]);
         Assert.True(game.WaitForExit(Patience), "the game did not end:\n" + game.Error);
         Assert.True(game.ExitCode == 0, game.Error);
+        return game.Error;
     }
 
     private JsonElement Read() => JsonDocument.Parse(File.ReadAllText(SettingsPath)).RootElement.Clone();

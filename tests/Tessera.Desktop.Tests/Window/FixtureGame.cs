@@ -47,6 +47,8 @@ internal sealed class FixtureGame : IDisposable
 
     public FrameLoop Loop { get; }
 
+    internal FrameRenderer Renderer => renderer;
+
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) Loop.RunFrame(FrameTime);
