@@ -35,7 +35,6 @@ public class ContentCheckTests
         { "hidden step", CheckCategory.Visibility, "Prefabs/Level2BigModel step1", "hidden behind step0" },
         { "step out of a tall window", CheckCategory.Visibility, "Prefabs/Level2BigModel step1", "outside the play camera's view at 9:16" },
         { "step behind a scene object", CheckCategory.Visibility, "Prefabs/Level2BigModel step0", "hidden behind the scene's Crate" },
-        { "step behind a decoration", CheckCategory.Visibility, "Prefabs/Level2BigModel step1", "hidden behind decor0" },
     };
 
     [Theory]
@@ -117,8 +116,6 @@ public class ContentCheckTests
             case "decoration in a block's colour": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["components"]![1]!["sharedMaterials"]![0] = "Materials/block2"); break;
             case "see-through decoration": Edit(fixture, "Materials/decorGrass.material.json", m => m["transparent"] = true); break;
             case "decoration bigger than the model": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["components"]![0]!["size"] = new JsonArray(0.003, 0.0012, 0.00225)); break;
-            // The lawn stood up as a wall between the play camera and the slope.
-            case "step behind a decoration": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["position"] = new JsonArray(0, 0.6, -1)); Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["components"]![0]!["size"] = new JsonArray(0.003, 0.003, 0.0003)); break;
             default: throw new ArgumentException(breakage);
         }
     }

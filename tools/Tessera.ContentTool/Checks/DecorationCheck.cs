@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.ContentTool;
 
@@ -15,9 +16,6 @@ internal static class DecorationCheck
     /// <summary>The most volume the decorations may take, as a part of the steps' volume.</summary>
     public const float MostVolume = 0.5f;
 
-    public static bool IsDecorationName(string name) =>
-        name.Length > DecorationSpec.Prefix.Length && name.StartsWith(DecorationSpec.Prefix, StringComparison.Ordinal)
-        && name[DecorationSpec.Prefix.Length..].All(char.IsAsciiDigit);
 
     public static void Check(CheckContext context, string path, GameObject decoration)
     {

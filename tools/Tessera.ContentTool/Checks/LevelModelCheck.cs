@@ -47,7 +47,7 @@ internal static class LevelModelCheck
         foreach (var child in model.Transform.Children)
         {
             var name = child.GameObject.Name;
-            if (!expected.Contains(name) && !DecorationCheck.IsDecorationName(name))
+            if (!expected.Contains(name) && !SceneNames.IsDecoration(name))
                 context.Report(Category, path, $"has a child \"{name}\" that is neither one of its steps step0..step{stepCount - 1} nor a decoration decor<n>");
             else if (!seen.Add(name)) context.Report(Category, path, $"has two children named \"{name}\"");
         }
@@ -57,7 +57,7 @@ internal static class LevelModelCheck
 
     /// <summary>The model's children named as decorations.</summary>
     public static IReadOnlyList<GameObject> Decorations(GameObject model) =>
-        model.Transform.Children.Select(c => c.GameObject).Where(g => DecorationCheck.IsDecorationName(g.Name)).ToList();
+        model.Transform.Children.Select(c => c.GameObject).Where(g => SceneNames.IsDecoration(g.Name)).ToList();
 
     private static void CheckStep(CheckContext context, string path, GameObject step, int k, int type, MeshShapeKey? blockShape)
     {

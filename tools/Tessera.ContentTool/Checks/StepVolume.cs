@@ -9,13 +9,11 @@ namespace Tessera.ContentTool;
 /// </summary>
 internal readonly struct StepVolume
 {
-    private readonly Matrix4x4 toWorld;
     private readonly Matrix4x4 toLocal;
     private readonly Bounds3 body;
 
     private StepVolume(Matrix4x4 localToWorld, Bounds3 body)
     {
-        toWorld = localToWorld;
         Matrix4x4.Invert(localToWorld, out toLocal);
         this.body = body;
         Center = Vector3.Transform(body.Center, localToWorld);
@@ -36,18 +34,6 @@ internal readonly struct StepVolume
     public static Bounds3 Body(MeshShapeKey shape) => shape.Shape == MeshShape.Brick
         ? new Bounds3(Vector3.Zero, new Vector3(shape.StudsX * shape.StudPitch, shape.Height, shape.StudsZ * shape.StudPitch))
         : shape.Build().Bounds;
-
-    /// <summary>The centre and the eight corners of the box drawn <paramref name="part"/> of the way out from it, in the world.</summary>
-    public IEnumerable<Vector3> Samples(float part)
-    {
-        yield return Center;
-        var half = body.Size * (part / 2f);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
-            yield return Vector3.Transform(body.Center + sign * half, toWorld);
-        }
-    }
 
     /// <summary>
     /// Where the ray enters and leaves the box, as distances along it (an affine map keeps the ray parameter, so

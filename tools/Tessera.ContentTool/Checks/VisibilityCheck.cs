@@ -7,8 +7,7 @@ namespace Tessera.ContentTool;
 /// Plays each level's turns on its model and checks, for every step at the moment it becomes the target, that
 /// its centre lies in the play camera's picture (wide and tall windows) and that neither a step placed before it
 /// nor a drawn scene object (table, tray, pad) stands between the camera and it. Later steps are still hidden
-/// then, so only earlier ones can cover it. Decorations are always shown, so they may cover none: one hides the
-/// target when it stands in front of most of it (an eye or a window on the target's own face does not).
+/// then, so only earlier ones can cover it. Decorations are not shown until the last block has landed.
 /// </summary>
 internal static class VisibilityCheck
 {
@@ -16,10 +15,6 @@ internal static class VisibilityCheck
 
     // Occluders shrink a little so that a step merely touching the target's side does not count as covering it.
     private const float OccluderShrink = 0.02f;
-
-    // A decoration hides the target when it blocks the sight of more than half of these points of the target:
-    // its centre and its corners drawn this far in.
-    private const float DecorationSamples = 0.8f;
 
     public static void Run(CheckContext context)
     {
@@ -87,28 +82,7 @@ internal static class VisibilityCheck
                     break;
                 }
             }
-            if (HidingDecoration(camera, target, model) is { } decoration)
-                context.Report(Category, where, $"is hidden behind {decoration} when it becomes the target");
         }
         context.World.Destroy(model);
-    }
-
-    private static string? HidingDecoration(Camera camera, StepVolume target, GameObject model)
-    {
-        var samples = target.Samples(DecorationSamples).ToList();
-        foreach (var decoration in LevelModelCheck.Decorations(model))
-        {
-            if (decoration.GetComponent<MeshFilter>() is not { } filter) continue;
-            var bounds = filter.Mesh.Bounds;
-            var cover = StepVolume.Box(decoration.Transform, bounds with { Size = bounds.Size * (1f - OccluderShrink) });
-            var blocked = samples.Count(point =>
-            {
-                var ray = PlayView.RayTo(camera, point);
-                if (!target.Intersect(ray, out var reach, out _)) reach = 0f;
-                return cover.Intersect(ray, out var enter, out _) && enter < reach;
-            });
-            if (blocked * 2 > samples.Count) return decoration.Name;
-        }
-        return null;
     }
 }

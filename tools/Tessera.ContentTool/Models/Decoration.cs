@@ -21,7 +21,7 @@ public enum DecorationKind
 public sealed record DecorationSpec(char Mark, DecorationKind Kind, string Material, Side? Against, bool Middle = false)
 {
     /// <summary>The prefix of every decoration's material and, followed by its number, of its child's name.</summary>
-    public const string Prefix = "decor";
+    public const string Prefix = Tessera.Game.SceneNames.DecorationMarker;
 
     /// <summary>Dots and wheels are one per cell (or per two touching cells, in the middle); plates and blocks are one solid rectangle.</summary>
     public bool OnePerCell => Kind is DecorationKind.Dot or DecorationKind.Wheel;

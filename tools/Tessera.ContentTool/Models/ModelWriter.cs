@@ -23,7 +23,7 @@ public static class ModelWriter
         text.Append("  \"children\": [\n");
         var children = model.Steps.Select(step => Child(SceneNames.Step(step.Step), step.Position, new Vector3(0f, step.Yaw, 0f),
                 shapes[step.Type - 1].MeshFilterJson, SceneNames.BlockMaterial(step.Type)))
-            .Concat(model.Decorations.Select(d => Child(DecorationSpec.Prefix + d.Index.ToString(CultureInfo.InvariantCulture), d.Position, d.Rotation,
+            .Concat(model.Decorations.Select(d => Child(SceneNames.Decoration(d.Index), d.Position, d.Rotation,
                 MeshFilter(d.Shape), d.Spec.MaterialPath)));
         text.Append(string.Join(",\n", children)).Append('\n');
         text.Append("  ]\n}\n");
