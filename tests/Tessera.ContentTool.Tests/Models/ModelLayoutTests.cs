@@ -98,7 +98,19 @@ public class ModelLayoutTests
         AssertNear(new Vector3(0.15f, 0.62f * 0.45f, 0.15f - 0.3f + 0.3f - curve - 0.018f), model.Decorations[0].Position);
     }
 
+    [Fact]
+    public void AMiddleDotStandsBetweenTwoTouchingCellsAndAPlainOneOnEachCell()
+    {
+        var middle = PlaceAll("1", "decor E dot black middle against back\nlayer\n 0000\n 0000\n .EE.\n", out var errors);
+        var plain = PlaceAll("1", "decor E dot black against back\nlayer\n 0000\n 0000\n .EE.\n", out var more);
+
+        Assert.Empty(errors.Concat(more));
+        Assert.Equal(0f, Assert.Single(middle.Decorations).Position.X, 5);
+        Assert.Equal([0.15f, -0.15f], plain.Decorations.Select(d => MathF.Round(d.Position.X, 5)).OrderDescending());
+    }
+
     [Theory]
+    [InlineData("1", "decor E dot black middle against back\nlayer\n 0000\n 0000\n EEE.\n", "decoration 'E' is drawn in 3 touching cells")]
     [InlineData("2", "decor E dot black against back\nlayer\n 00.\n 00E\n", "decoration 'E' lies against the back, but no step is drawn there")]
     [InlineData("1 4", "face 1 front\ndecor E dot black against back\nlayer\n 0000\n 0000\n ....\nlayer\n .11.\n .11.\n .E..\n", "decoration 'E' would lie on the slope of step 1")]
     [InlineData("2", "decor W block glass against back\nlayer\n 00\n 00\n WW\n WW\n", "decoration 'W' lies against the back, so it must be one cell deep")]

@@ -19,11 +19,11 @@ public class ModelSourceTests
     [Fact]
     public void ReadsDecorationsAndThePictureView()
     {
-        var design = ModelSource.Parse("level 1\nname Frog\nview -20 10 0.9\ndecor G plate grass\ndecor E dot black against back\nlayer\n 0G\n E.\n", "frog.txt");
+        var design = ModelSource.Parse("level 1\nname Frog\nview -20 10 0.9\ndecor G plate grass\ndecor E dot black middle against back\nlayer\n 0G\n E.\n", "frog.txt");
 
         Assert.Equal(new PictureView(-20f, 10f, 0.9f), design.View);
         Assert.Equal(new DecorationSpec('G', DecorationKind.Plate, "grass", null), design.Decorations['G']);
-        Assert.Equal(new DecorationSpec('E', DecorationKind.Dot, "black", Side.Back), design.Decorations['E']);
+        Assert.Equal(new DecorationSpec('E', DecorationKind.Dot, "black", Side.Back, Middle: true), design.Decorations['E']);
         Assert.Equal("Materials/decorGrass", design.Decorations['G'].MaterialPath);
         Assert.Equal(PictureView.Default, ModelSource.Parse("level 1\nname A\nlayer\n 0\n", "a.txt").View);
     }
@@ -40,6 +40,7 @@ public class ModelSourceTests
     [InlineData("level 1\nname A\ndecor g plate grass\n", "car.txt:3: decor takes an upper-case mark")]
     [InlineData("level 1\nname A\ndecor G cone grass\n", "car.txt:3: decor takes an upper-case mark")]
     [InlineData("level 1\nname A\ndecor G dot black on back\n", "car.txt:3: decor takes an upper-case mark")]
+    [InlineData("level 1\nname A\ndecor G plate grass middle\n", "car.txt:3: decor takes an upper-case mark")]
     [InlineData("level 1\nname A\ndecor G dot black\ndecor G dot white\n", "car.txt:4: decoration 'G' is declared already")]
     [InlineData("level 1\nname A\nview 30\n", "car.txt:3: view takes an azimuth and an elevation")]
     [InlineData("level 1\nname A\nview 30 20 1.5\n", "car.txt:3: view takes an azimuth and an elevation")]

@@ -43,7 +43,7 @@ public class ContactTrackerTests
     [InlineData("none", "none", false)]
     public void OverlapsEnterStayAndExitWhenOneSideHasANonKinematicBody(string bodyA, string bodyB, bool reports)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var (_, a) = Side(world, "a", 0f, bodyA);
         var (boxB, b) = Side(world, "b", 0.5f, bodyB);
 
@@ -73,7 +73,7 @@ public class ContactTrackerTests
     [InlineData("object destroyed", 0)]
     public void ASideLeavingPlayEndsThePairExactlyOnce(string how, int exitsSeenByThatSide)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var (_, a) = Side(world, "a", 0f, "dynamic");
         var (boxB, b) = Side(world, "b", 0.5f, "none");
         FixedStep(world);
@@ -93,7 +93,7 @@ public class ContactTrackerTests
     [Fact]
     public void TheNearestBodyAboveAColliderDecidesWhetherItMoves()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var grandparent = new GameObject(world, "grandparent");
         grandparent.AddComponent<Rigidbody>();
         var parent = new GameObject(world, "parent");
@@ -115,7 +115,7 @@ public class ContactTrackerTests
     [Fact]
     public void CollidersOfOneBodyDoNotReportEachOther()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var root = new GameObject(world, "root");
         root.AddComponent<Rigidbody>();
         var recorder = root.AddComponent<Recorder>();
@@ -133,7 +133,7 @@ public class ContactTrackerTests
     [Fact]
     public void OverlapsAreFoundAfterFixedUpdateInTheSameStep()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var (mover, recorder) = Side(world, "mover", 2.5f, "dynamic");
         mover.GameObject.AddComponent<Mover>();
         Side(world, "wall", 0f, "none");
@@ -149,7 +149,7 @@ public class ContactTrackerTests
     [Fact]
     public void StepsWithOngoingContactsAllocateNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         for (var i = 0; i < 4; i++)
         {
             Side(world, "body" + i, 10f * i, "dynamic");

@@ -14,7 +14,7 @@ public class OrientedBoxTests
     [InlineData("diagonal neighbours close enough", 45f, 0f, 0.8f, 0.8f, true)]
     public void BoxesTurnedAboutZOverlapOnlyWhenNoAxisSeparatesThem(string why, float rollA, float rollB, float dx, float dy, bool overlap)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = OrientedBox.Of(Boxes.At(world, "a", Vector3.Zero, new Vector3(0f, 0f, rollA)));
         var b = OrientedBox.Of(Boxes.At(world, "b", new Vector3(dx, dy, 0f), new Vector3(0f, 0f, rollB)));
 
@@ -28,7 +28,7 @@ public class OrientedBoxTests
     public void CrossedRidgesAreSeparatedByTheCrossOfTheirEdges(float dx, bool overlap)
     {
         // A's ridge runs along z and B's along y; no face normal of either separates them at 1.5.
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = OrientedBox.Of(Boxes.At(world, "a", Vector3.Zero, new Vector3(0f, 0f, 45f)));
         var b = OrientedBox.Of(Boxes.At(world, "b", new Vector3(dx, 0f, 0f), new Vector3(0f, 45f, 0f)));
 
@@ -40,7 +40,7 @@ public class OrientedBoxTests
     [InlineData(2.1f, false)]
     public void ScaleStretchesTheBox(float dx, bool overlap)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = OrientedBox.Of(Boxes.At(world, "a", Vector3.Zero));
         var b = OrientedBox.Of(Boxes.At(world, "b", new Vector3(dx, 0f, 0f), scale: new Vector3(3f, 1f, 1f)));
 

@@ -35,7 +35,32 @@ internal sealed class DecorationLayout(
             if (!cells.TryGetValue(spec.Mark, out var all)) continue;
             // A plate or block is placed once, in its first layer; drawn in more it is refused there.
             if (!spec.OnePerCell && all[0].Layer == layer) Place(spec, all, stack, steps, errors);
-            else if (spec.OnePerCell) foreach (var one in all.Where(c => c.Layer == layer)) Place(spec, [one], stack, steps, errors);
+            else if (spec.OnePerCell) foreach (var group in Groups(spec, all.Where(c => c.Layer == layer).ToList())) Place(spec, group, stack, steps, errors);
+        }
+    }
+
+    // The dots or wheels of one layer: one a cell, or with "middle" one for each group of cells that touch.
+    private static IEnumerable<List<(int X, int Layer, int Z)>> Groups(DecorationSpec spec, List<(int X, int Layer, int Z)> cells)
+    {
+        if (!spec.Middle)
+        {
+            foreach (var cell in cells) yield return [cell];
+            yield break;
+        }
+        var left = new HashSet<(int X, int Layer, int Z)>(cells);
+        while (left.Count > 0)
+        {
+            var group = new List<(int X, int Layer, int Z)> { left.First() };
+            left.Remove(group[0]);
+            for (var i = 0; i < group.Count; i++)
+            {
+                var (x, l, z) = group[i];
+                foreach (var next in new[] { (x + 1, l, z), (x - 1, l, z), (x, l, z + 1), (x, l, z - 1) })
+                {
+                    if (left.Remove(next)) group.Add(next);
+                }
+            }
+            yield return group;
         }
     }
 
@@ -45,6 +70,11 @@ internal sealed class DecorationLayout(
         var mark = $"decoration '{spec.Mark}'";
         if (ModelLayout.Rectangle(own, mark, errors) is not var (minX, maxX, minZ, maxZ)) return;
         var (across, deep) = (maxX - minX + 1, maxZ - minZ + 1);
+        if (spec.Middle && own.Count > 2)
+        {
+            errors.Add($"{mark} is drawn in {own.Count} touching cells; a {Name(spec.Kind)} takes one cell, or two to stand between them");
+            return;
+        }
         var (u, v) = ((minX + maxX + 1) / 2f, (minZ + maxZ + 1) / 2f);
         if (spec.Against is not { } side)
         {
@@ -148,5 +178,5 @@ internal sealed class DecorationLayout(
 
     private static Side Opposite(Side side) => side switch { Side.Back => Side.Front, Side.Front => Side.Back, Side.Left => Side.Right, _ => Side.Left };
 
-    private static string Name(Side side) => side.ToString().ToLowerInvariant();
+    private static string Name<T>(T value) where T : Enum => value.ToString().ToLowerInvariant();
 }

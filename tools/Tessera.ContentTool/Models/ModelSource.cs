@@ -69,7 +69,7 @@ public static class ModelSource
                     break;
                 case "decor":
                     var decoration = ParseDecoration(rest) ?? throw fail(
-                        "decor takes an upper-case mark, a kind (plate, block, dot, wheel), a material word, then optionally \"against\" and a side");
+                        "decor takes an upper-case mark, a kind (plate, block, dot, wheel), a material word, then optionally \"middle\" (dots and wheels) and \"against\" and a side");
                     if (!decorations.TryAdd(decoration.Mark, decoration)) throw fail($"decoration '{decoration.Mark}' is declared already");
                     break;
                 case "layer":
@@ -117,17 +117,19 @@ public static class ModelSource
 
     private static DecorationSpec? ParseDecoration(string text)
     {
-        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length is not (3 or 5) || words[0].Length != 1 || !DecorationSpec.IsMark(words[0][0])) return null;
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var middle = words.Count > 3 && words[3] == "middle";
+        if (middle) words.RemoveAt(3);
+        if (words.Count is not (3 or 5) || words[0].Length != 1 || !DecorationSpec.IsMark(words[0][0])) return null;
         if (!Enum.TryParse<DecorationKind>(words[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || char.IsDigit(words[1][0])) return null;
-        if (!words[2].All(char.IsAsciiLetterLower)) return null;
+        if (!words[2].All(char.IsAsciiLetterLower) || (middle && kind is not (DecorationKind.Dot or DecorationKind.Wheel))) return null;
         Side? against = null;
-        if (words.Length == 5)
+        if (words.Count == 5)
         {
             if (words[3] != "against" || !Enum.TryParse<Side>(words[4], ignoreCase: true, out var side) || !Enum.IsDefined(side) || char.IsDigit(words[4][0])) return null;
             against = side;
         }
-        return new DecorationSpec(words[0][0], kind, words[2], against);
+        return new DecorationSpec(words[0][0], kind, words[2], against, middle);
     }
 
     private static Vector3? ParseVector(string text) => Numbers(text) is { Length: 3 } v ? new Vector3(v[0], v[1], v[2]) : null;

@@ -4,7 +4,7 @@ using Tessera.Engine;
 namespace Tessera.ContentTool;
 
 /// <summary>How every box picture looks: each model's own view of it, and a soft background that changes with the level.</summary>
-internal static class PictureStyle
+public static class PictureStyle
 {
     /// <summary>
     /// The way the camera looks at a model: its front faces its own -z, and the picture's camera turns from
