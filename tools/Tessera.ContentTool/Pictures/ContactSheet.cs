@@ -26,7 +26,7 @@ public static class ContactSheet
     public static World Build(string contentRoot, IReadOnlyList<(int Level, string Name)> entries)
     {
         var size = Size(entries.Count);
-        var world = TesseraGame.CreateWorld(contentRoot, WorldServices.ForTests(), screen: size);
+        var world = TesseraGame.CreateWorld(contentRoot, TestServices.Create(), screen: size);
         var sheet = new GameObject(world, "Sheet");
         var canvas = sheet.AddComponent<Canvas>();
         canvas.ReferenceHeight = size.Height;
