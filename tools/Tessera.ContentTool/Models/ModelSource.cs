@@ -13,13 +13,15 @@ namespace Tessera.ContentTool;
 /// face 3 left           (optional: the side a sloped step's low edge faces; front when not given)
 /// view 0 10 0.9         (optional: the box picture's azimuth and elevation in degrees, and its fill)
 /// decor G plate grass   (optional: decoration G, drawn with its upper-case mark; see DecorationSpec)
+/// decor E dot black middle against back
 /// layer
 ///   0011
 ///   2233
 /// layer
 ///   ...
 /// </code>
-/// Each "layer" line starts the next layer up; the rows under it are cells, "." for empty, a step mark otherwise.
+/// Each "layer" line starts the next layer up; the rows under it are cells, "." for empty, a step or decoration
+/// mark otherwise.
 /// </summary>
 public static class ModelSource
 {
