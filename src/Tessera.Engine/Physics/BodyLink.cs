@@ -11,6 +11,9 @@ namespace Tessera.Engine;
 /// </summary>
 internal sealed class BodyLink
 {
+    /// <summary>How long a body (with everything touching it) must be nearly still before it falls asleep.</summary>
+    public static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.5);
+
     private Vector3 seenPosition;
     private Quaternion seenRotation;
     private uint seenWrites;
@@ -24,9 +27,12 @@ internal sealed class BodyLink
         Component = component;
         Body = world.CreateRigidBody();
         Body.Tag = component;
+        Body.DeactivationTime = SleepDelay;
         var t = component.Transform;
+        // Where the body joins is where it starts, not something driving it.
         seenPosition = t.Position;
         seenRotation = t.Rotation;
+        seenWrites = t.Writes;
         Body.Position = seenPosition.ToJitter();
         Body.Orientation = seenRotation.ToJitter();
     }
@@ -49,6 +55,8 @@ internal sealed class BodyLink
         var c = Component;
         Body.Friction = c.Friction;
         Body.Damping = (Math.Clamp(c.LinearDamping, 0f, 1f), Math.Clamp(c.AngularDamping, 0f, 1f));
+        var allowed = c.FreezeTilt ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
+        if (Body.AllowedMotion != allowed) Body.AllowedMotion = allowed;
         if (massStale && Body.Shapes.Count > 0)
         {
             Body.SetMassInertia(MathF.Max(c.Mass, 1e-6f));

@@ -78,10 +78,30 @@ internal sealed class ContactEvents
         }
         reported.Clear();
 
+        var kept = 0;
         for (var i = 0; i < live.Count; i++)
         {
-            if (live[i].Began != stamp) Send(live[i], Phase.Stay);
+            var contact = live[i];
+            // Jitter2 can keep a pair whose body changed motion type after the bodies parted; their bounds tell.
+            if (!BoundsMeet(contact.AboutFirst.Collider!, contact.AboutSecond.Collider!))
+            {
+                byPair.Remove(contact.Key);
+                Send(contact, Phase.Exit);
+                continue;
+            }
+            live[kept++] = contact;
+            if (contact.Began != stamp) Send(contact, Phase.Stay);
         }
+        live.RemoveRange(kept, live.Count - kept);
+    }
+
+    private static bool BoundsMeet(BoxCollider a, BoxCollider b)
+    {
+        var boxA = a.Link!.Shape.WorldBoundingBox;
+        var boxB = b.Link!.Shape.WorldBoundingBox;
+        return boxA.Min.X <= boxB.Max.X && boxB.Min.X <= boxA.Max.X
+            && boxA.Min.Y <= boxB.Max.Y && boxB.Min.Y <= boxA.Max.Y
+            && boxA.Min.Z <= boxB.Max.Z && boxB.Min.Z <= boxA.Max.Z;
     }
 
     private void Begin(PairKey key, BoxCollider first, BoxCollider second)

@@ -1,4 +1,3 @@
-using Jitter2.Collision.Shapes;
 using JitterWorld = Jitter2.World;
 
 namespace Tessera.Engine;
@@ -31,6 +30,9 @@ public sealed class PhysicsWorld
         this.world = world;
         contacts = new ContactEvents(world);
     }
+
+    // Jitter2 keeps its bodies and contacts in unmanaged memory; a world that is dropped gives it back.
+    ~PhysicsWorld() => jitter?.Dispose();
 
     /// <summary>How many ray casts this world has made; lets tests and the bench watch the per-frame budget.</summary>
     public int RaycastCount { get; private set; }
@@ -113,6 +115,7 @@ public sealed class PhysicsWorld
     {
         SolveMode = Jitter2.SolveMode.Deterministic,
         NarrowPhaseFilter = new GentleDepth(),
+        BroadPhaseFilter = new TweenedBodies(),
     };
 
     // Puts the collider's shape on the body that owns it now, or takes it out of play.
