@@ -14,6 +14,11 @@ internal sealed class BodyLink
     /// <summary>How long a body (with everything touching it) must be nearly still before it falls asleep.</summary>
     public static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.5);
 
+    // Below these speeds (radians and units a second) a body counts as still. Jitter2's default, about 0.3 of
+    // each, would put bodies to sleep while they are still easing out of an overlap.
+    private const float StillTurn = 0.1f;
+    private const float StillSpeed = 0.05f;
+
     private Vector3 seenPosition;
     private Quaternion seenRotation;
     private uint seenWrites;
@@ -28,6 +33,7 @@ internal sealed class BodyLink
         Body = world.CreateRigidBody();
         Body.Tag = component;
         Body.DeactivationTime = SleepDelay;
+        Body.DeactivationThreshold = (StillTurn, StillSpeed);
         var t = component.Transform;
         // Where the body joins is where it starts, not something driving it.
         seenPosition = t.Position;
@@ -55,8 +61,6 @@ internal sealed class BodyLink
         var c = Component;
         Body.Friction = c.Friction;
         Body.Damping = (Math.Clamp(c.LinearDamping, 0f, 1f), Math.Clamp(c.AngularDamping, 0f, 1f));
-        var allowed = c.FreezeTilt ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
-        if (Body.AllowedMotion != allowed) Body.AllowedMotion = allowed;
         if (massStale && Body.Shapes.Count > 0)
         {
             Body.SetMassInertia(MathF.Max(c.Mass, 1e-6f));

@@ -114,7 +114,6 @@ public sealed class PhysicsWorld
     private static JitterWorld CreateWorld() => new()
     {
         SolveMode = Jitter2.SolveMode.Deterministic,
-        NarrowPhaseFilter = new GentleDepth(),
         BroadPhaseFilter = new TweenedBodies(),
     };
 

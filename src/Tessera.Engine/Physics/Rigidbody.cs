@@ -22,9 +22,6 @@ public sealed class Rigidbody : Component
     /// <summary>Fraction of the angular velocity lost in each fixed step, 0 to 1.</summary>
     public float AngularDamping { get; set; } = 0.005f;
 
-    /// <summary>Turns only about the world's up axis, so it never tips over or leans on its neighbours.</summary>
-    public bool FreezeTilt { get; set; }
-
     /// <summary>True while the body is awake in the simulation; false once it has come to rest and sleeps, or has no body yet.</summary>
     public bool IsAwake => Link is { } link && link.Body.IsActive;
 

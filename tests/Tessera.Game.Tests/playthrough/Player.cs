@@ -22,6 +22,8 @@ internal sealed class Player
     private const double LevelTimeLimit = 120.0;
 
     private readonly TapToPlaceRig taps;
+    private Vector2 aimedAt;
+    private GameObject? aimed;
 
     /// <summary>Launches the game on a prefs store that outlives it, as the data folder outlives the process.</summary>
     public Player(IPrefs prefs)
@@ -79,7 +81,7 @@ internal sealed class Player
             var tapped = landed == null && TapsAreTaken;
             if (tapped) TapNext(level);
             host.Step();
-            if (tapped && c.bCanClick) missed++;
+            if (tapped && c.bCanClick && StillMeetsAimedBlock()) missed++;
             if (landed == null && HasOwnModel && c.tipIndex == c.tagetArray.Length) landed = host.Time;
             if (started == null && c.currentLevel == level + 1)
             {
@@ -97,6 +99,12 @@ internal sealed class Player
 
     private bool HasOwnModel => Controller.currentBigModelTarget is { IsDestroying: false };
 
+    // A tap that was not taken counts against the game only if its ray still meets the block it aimed at: a block
+    // still settling may have moved away, or another moved in front, between the aim and the tap.
+    private bool StillMeetsAimedBlock() =>
+        aimed != null && World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(aimedAt), out var hit, 100f)
+        && (hit.GameObject == aimed || hit.Transform.Parent?.GameObject == aimed);
+
     private void TapNext(int level)
     {
         var c = Controller;
@@ -104,12 +112,13 @@ internal sealed class Player
         Vector2 point;
         try
         {
-            point = taps.Aim(type).Point;
+            (point, aimed) = taps.Aim(type);
         }
         catch (XunitException e)
         {
             throw new XunitException($"level {level}, step {c.tipIndex}: {e.Message}");
         }
+        aimedAt = point;
         var screen = World.Screen;
         if (point.X < 0f || point.Y < 0f || point.X >= screen.Width || point.Y >= screen.Height)
             throw new XunitException($"level {level}, step {c.tipIndex}: the first point where a block of type {type} shows is off screen, at {point}");
