@@ -89,6 +89,12 @@ internal static class CommandLine
         DefaultValueFactory = _ => DesktopOptions.DefaultSeed,
     };
 
+    private static readonly Option<string?> DumpScene = new("--dump-scene")
+    {
+        HelpName = "PATH",
+        Description = "When the program ends, write every active scene object to PATH, one JSON object a line.",
+    };
+
     private static readonly Option<int?> Level = new("--level")
     {
         HelpName = "N",
@@ -125,6 +131,7 @@ internal static class CommandLine
             Headless = result.GetValue(Headless),
             Seed = result.GetValue(Seed),
             Level = result.GetValue(Level),
+            DumpScene = result.GetValue(DumpScene),
         };
         var conflict = Conflict(options);
         if (conflict == null) return new ParsedCommandLine(options, 0);
@@ -135,7 +142,7 @@ internal static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Tessera: fill each level's see-through model block by block.");
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level, DumpScene])
             root.Options.Add(option);
         return root;
     }

@@ -26,6 +26,7 @@ internal static class HeadlessRun
             autoplayer?.Update(session);
             session.Step(FrameTime);
         }
+        if (options.DumpScene != null) session.DumpScene(options.DumpScene);
         WriteSummary(session, wall.Elapsed.TotalSeconds, output);
         return session.World.Faults.Count > 0 ? 1 : 0;
     }

@@ -38,6 +38,7 @@ internal static class WindowRun
             if (session.Frames == 1) session.Log.Info($"first frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         }
         if (options.Screenshot != null) loop.DrawAndSave(options.Screenshot);
+        if (options.DumpScene != null) session.DumpScene(options.DumpScene);
         return 0;
     }
 
