@@ -34,6 +34,12 @@ public sealed class PhysicsWorld
     // Jitter2 keeps its bodies and contacts in unmanaged memory; a world that is dropped gives it back.
     ~PhysicsWorld() => jitter?.Dispose();
 
+    /// <summary>
+    /// True (the default) when <see cref="World.Step"/> runs the physics step in each fixed step; a host that times
+    /// physics apart from the rest of the frame (the bench) clears it and calls <see cref="Step"/> itself.
+    /// </summary>
+    public bool SteppedByWorld { get; set; } = true;
+
     /// <summary>How many ray casts this world has made; lets tests and the bench watch the per-frame budget.</summary>
     public int RaycastCount { get; private set; }
 
@@ -83,7 +89,7 @@ public sealed class PhysicsWorld
     /// One fixed step: bodies and shapes follow what joined, left, moved or changed in the scene; Jitter2 steps;
     /// simulated bodies set their transforms; collision handlers run.
     /// </summary>
-    internal void Step()
+    public void Step()
     {
         if (colliders.Count == 0 && bodies.Count == 0 && jitter == null) return;
         var physics = jitter ??= CreateWorld();
