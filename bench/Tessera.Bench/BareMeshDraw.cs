@@ -2,51 +2,55 @@ using Raylib_cs;
 using Tessera.Desktop.Rendering;
 using Tessera.Engine;
 using Camera = Tessera.Engine.Camera;
-using Transform = Tessera.Engine.Transform;
 
 namespace Tessera.Bench;
 
 /// <summary>
-/// The plain way to draw a world's meshes with raylib: each visible mesh uploaded once, then one DrawMesh per
-/// object with its world matrix and the default material tinted with its colour, through a raylib camera at the
-/// given camera's pose and field of view.
+/// The plain way to draw exactly the meshes the game's renderer draws in a world: for each camera in the same
+/// order, its clear, viewport and matrices, then one DrawMesh per mesh (the same detail variant, world matrix
+/// and colour) with raylib's default material and shader. No texts, particles or UI, no sorting.
 /// </summary>
 internal sealed class BareMeshDraw : IDisposable
 {
     private readonly GpuMeshes gpu = new();
-    private readonly List<(Raylib_cs.Mesh Mesh, Transform Transform, Raylib_cs.Color Color)> draws = new();
-    private readonly Camera3D camera;
+    private readonly List<(CameraView View, List<DrawnMesh> Meshes)> views = new();
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
 
-    public BareMeshDraw(World world, Camera view)
+    public BareMeshDraw(World world)
     {
-        var all = world.Objects.All;
-        for (var i = 0; i < all.Count; i++)
+        var items = new SceneItems();
+        items.Collect(world);
+        var cameras = new List<Camera>();
+        FrameRenderer.CamerasInOrder(world, cameras);
+        foreach (var camera in cameras)
         {
-            var obj = all[i];
-            if (!obj.ActiveInHierarchy || obj.GetComponent<MeshRenderer>() is not { Enabled: true } renderer) continue;
-            if (obj.GetComponent<MeshFilter>() is not { } filter || filter.Mesh.Indices.Length == 0) continue;
-            var color = (renderer.SharedMaterial?.Color ?? Tessera.Engine.Color.White).ToRaylib();
-            draws.Add((gpu.Get(filter.Mesh), obj.Transform, color));
+            var view = CameraView.Of(camera);
+            var drawn = new List<DrawnMesh>();
+            MeshPass.CollectDrawn(view, items, drawn);
+            foreach (var mesh in drawn) gpu.Get(mesh.Mesh);
+            views.Add((view, drawn));
+            Count += drawn.Count;
         }
-        var t = view.Transform;
-        camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, view.FieldOfView, CameraProjection.Perspective);
     }
 
-    public int Count => draws.Count;
+    /// <summary>Meshes drawn a frame.</summary>
+    public int Count { get; }
 
     public unsafe void Frame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginMode3D(camera);
-        for (var i = 0; i < draws.Count; i++)
+        foreach (var (view, meshes) in views)
         {
-            var (mesh, transform, color) = draws[i];
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            Raylib.DrawMesh(mesh, material, transform.LocalToWorldMatrix.ToRaylib());
+            RenderState.Clear(view);
+            RenderState.Begin3D(view);
+            for (var i = 0; i < meshes.Count; i++)
+            {
+                var mesh = meshes[i];
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = mesh.Color.ToRaylib();
+                Raylib.DrawMesh(gpu.Get(mesh.Mesh), material, mesh.World.ToRaylib());
+            }
         }
-        Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Tessera.Desktop.Session;
+using Tessera.Engine;
 
 namespace Tessera.Bench;
 
-/// <summary>Times each session step and records the bytes it allocated on this thread and what it made.</summary>
+/// <summary>Times each headless frame and records the bytes it allocated on this thread and what it made.</summary>
 internal sealed class FrameRecorder(int capacity)
 {
     private readonly long[] ticks = new long[capacity];
@@ -15,12 +15,12 @@ internal sealed class FrameRecorder(int capacity)
     /// <summary>Forgets the frames recorded so far.</summary>
     public void Clear() => Count = 0;
 
-    public void Step(GameSession session, FrameMarks marks, float dt)
+    public void Step(HeadlessHost host, FrameMarks marks)
     {
         marks.Before();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        session.Step(dt);
+        host.Step();
         var end = Stopwatch.GetTimestamp();
         bytes[Count] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         ticks[Count] = end - start;

@@ -1,5 +1,6 @@
 using Tessera.Desktop.Session;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.Bench;
 
@@ -9,7 +10,7 @@ namespace Tessera.Bench;
 /// </summary>
 internal sealed class PlayThrough : IDisposable
 {
-    public const float FrameTime = HeadlessRun.FrameTime;
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
 
     // Far beyond a whole play-through (under half an hour of game time), so a game that gets stuck ends the run.
     public const int MaxFrames = 60 * 60 * 60;
@@ -17,18 +18,20 @@ internal sealed class PlayThrough : IDisposable
     private readonly DirectoryInfo data;
     private readonly AutoPlayer player = new();
     private readonly FrameMarks marks;
+    private readonly HeadlessHost host;
 
     private PlayThrough(DirectoryInfo data, GameSession session, LineCounter log)
     {
         this.data = data;
         Session = session;
         marks = new FrameMarks(session, log);
+        host = session.Headless(FrameTime);
     }
 
     public GameSession Session { get; }
 
     /// <summary>The pass view shows after the last level.</summary>
-    public bool Finished => Session.Controller is { } c && c.passView.ActiveSelf && c.currentLevel == c.totalLevel;
+    public bool Finished => Session.Face is { Phase: GamePhase.PassView } game && game.CurrentLevel == game.LevelCount;
 
     /// <summary>Loads the game over the real content in an empty data folder, as on a first launch.</summary>
     public static PlayThrough Start()
@@ -47,10 +50,10 @@ internal sealed class PlayThrough : IDisposable
         while (!Finished)
         {
             if (Session.Frames >= MaxFrames)
-                throw new InvalidOperationException($"no pass view after {MaxFrames} frames, at level {Session.Controller?.currentLevel}");
+                throw new InvalidOperationException($"no pass view after {MaxFrames} frames, at level {Session.Face?.CurrentLevel}");
             player.Update(Session);
-            if (recorder != null) recorder.Step(Session, marks, FrameTime);
-            else Session.Step(FrameTime);
+            if (recorder != null) recorder.Step(host, marks);
+            else host.Step();
         }
         var faults = Session.World.Faults;
         if (faults.Count > 0)

@@ -1,17 +1,43 @@
+using System.Diagnostics;
 using Tessera.Bench;
 
 // Each benchmark prints its figures beside a baseline measured in the same run.
-// No argument runs every benchmark that can run here; "step", "play", "soak", "render" or "physics" picks one.
+// No argument runs every benchmark that can run here; "step", "play", "soak", "render", "startup" or "physics" picks one.
+// "render --plot PATH" also draws the frame times as a chart; "play --update-baseline" records the figures the
+// next play runs are held to; "startup --game PATH" starts another build of the game.
+string[] all = ["step", "play", "soak", "render", "startup", "physics"];
 var pick = args.Length > 0 ? args[0] : "all";
-if (pick is not ("all" or "step" or "render" or "play" or "soak" or "physics"))
+if (pick == StartupBenchmark.BareWindowArgument) return StartupBenchmark.BareWindow(args);
+if (pick == "all") return RunEachAlone();
+if (Array.IndexOf(all, pick) < 0)
 {
-    Console.Error.WriteLine($"unknown benchmark \"{pick}\": use step, play, soak, render, physics, or nothing for all");
+    Console.Error.WriteLine($"unknown benchmark \"{pick}\": use step, play, soak, render, startup, physics, or nothing for all");
     return 2;
 }
+string? Value(string option) => Array.IndexOf(args, option) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 Console.WriteLine($"Tessera bench on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
-if (pick is "all" or "step") WorldStepBenchmark.Run();
-if (pick is "all" or "physics") Tessera.Bench.Physics.PhysicsBenchmark.Run();
-if (pick is "all" or "play") PlayBenchmark.Run();
-if (pick is "all" or "soak") SoakBenchmark.Run();
-if (pick is "all" or "render") RenderBenchmark.Run();
+switch (pick)
+{
+    case "step": WorldStepBenchmark.Run(); break;
+    case "play": return PlayBenchmark.Run(updateBaseline: args.Contains("--update-baseline")) ? 0 : 1;
+    case "soak": SoakBenchmark.Run(); break;
+    case "render": RenderBenchmark.Run(Value("--plot")); break;
+    case "startup": StartupBenchmark.Run(Value("--game")); break;
+    case "physics": Tessera.Bench.Physics.PhysicsBenchmark.Run(); break;
+}
 return 0;
+
+// Each in a process of its own: the JIT tunes shared engine code to what ran before it (a play-through measured
+// after the step benchmark ran some 40 % slower), and the heap one leaves would be collected during the next.
+int RunEachAlone()
+{
+    var failed = false;
+    foreach (var name in all)
+    {
+        var start = new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Tessera.Bench.dll"), name } };
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        failed |= child.ExitCode != 0;
+    }
+    return failed ? 1 : 0;
+}

@@ -38,6 +38,9 @@ internal static class DesktopApp
         {
             return Fail(error, $"data folder: {e.Message}");
         }
+        // Held until the process ends: a second copy on this folder would overwrite this one's progress.
+        using var folderLock = DataFolderLock.Take(data, out var folderProblem);
+        if (folderLock == null) return Fail(error, folderProblem);
 
         // Raylib's information lines would drown the game's own (and the headless summary).
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

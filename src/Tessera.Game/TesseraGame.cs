@@ -16,7 +16,7 @@ public static class TesseraGame
     {
         var world = new World(services, ProjectSettingsLoader.Load(contentRoot), contentRoot);
         if (screen is { } size) world.Screen = size;
-        world.ComponentTypes.Register(typeof(TesseraGame).Assembly);
+        GameComponents.AddTo(world.ComponentTypes);
         if (analytics != null) world.SetShared(analytics);
         return world;
     }

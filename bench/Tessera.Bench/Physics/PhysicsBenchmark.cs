@@ -65,7 +65,7 @@ internal static class PhysicsBenchmark
 
     private static (World, List<BoxCollider>, QuadraticContacts) FieldScene(int count)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var floor = new GameObject(world, "floor");
         floor.Transform.LocalPosition = new Vector3(side, -0.5f, side);
@@ -105,7 +105,7 @@ internal static class PhysicsBenchmark
     // Steps of a world at rest: the frames that make nothing must allocate nothing.
     private static void Idle()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         for (var i = 0; i < 200; i++)
         {
             var box = new GameObject(world, "box" + i);
@@ -117,14 +117,14 @@ internal static class PhysicsBenchmark
         floor.Transform.LocalPosition = new Vector3(20f, -0.5f, 20f);
         floor.Transform.LocalScale = new Vector3(80f, 1f, 80f);
         floor.AddComponent<BoxCollider>();
-        var figures = Measure.Frames(() => world.Step(Dt), warmup: 300, frames: 1000);
+        var figures = Measure.Frames(() => world.Step(Dt), rounds: 5, framesPerRound: 200);
         Console.WriteLine($"200 bodies at rest, World.Step: median {figures.MedianMicroseconds:F2} us, allocated {figures.TotalBytes / (double)figures.Frames:F1} B/frame (max {figures.MaxBytesPerFrame} B)");
     }
 
     private static World GameWorld()
     {
         var root = ContentFolder.Require();
-        var world = TesseraGame.CreateWorld(root, WorldServices.ForTests(DesktopSeed));
+        var world = TesseraGame.CreateWorld(root, TestServices.Create(DesktopSeed));
         TesseraGame.LoadMainScene(world);
         return world;
     }

@@ -25,8 +25,7 @@ internal sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         this.log = log;
         instanceBusy = IsInstanceBusy;
         if (!openDevice) return;
-        Raylib.InitAudioDevice();
-        DeviceReady = Raylib.IsAudioDeviceReady();
+        DeviceReady = QuietAudioLibrary.OpenDevice();
         if (!DeviceReady) log.Warning("no sound device: the game runs silently");
     }
 

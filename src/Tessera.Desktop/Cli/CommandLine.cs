@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.Desktop.Cli;
 
@@ -45,6 +46,13 @@ internal static class CommandLine
         CustomParser = result => Parsed<ScreenSize>(result, OptionValues.TryParseSize),
     };
 
+    private static readonly Option<int?> Msaa = new("--msaa")
+    {
+        HelpName = "0|2|4",
+        Description = "Anti-aliasing samples per pixel, 0 for none (default: 4 on a GPU, none on a software renderer).",
+        CustomParser = result => Parsed<int?>(result, OptionValues.TryParseMsaa),
+    };
+
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen." };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
@@ -56,7 +64,7 @@ internal static class CommandLine
     {
         HelpName = "N",
         Description = "Exit after N frames.",
-        CustomParser = result => Parsed<int?>(result, AtLeast("--frames", 1)),
+        CustomParser = result => Parsed<int?>(result, WholeNumber("--frames", 1)),
     };
 
     private static readonly Option<string?> Screenshot = new("--screenshot")
@@ -85,8 +93,9 @@ internal static class CommandLine
     private static readonly Option<int> Seed = new("--seed")
     {
         HelpName = "N",
-        Description = "Seed of the game's random numbers.",
+        Description = "Seed of the game's random numbers (a 32-bit integer).",
         DefaultValueFactory = _ => DesktopOptions.DefaultSeed,
+        CustomParser = result => Parsed<int?>(result, WholeNumber("--seed", int.MinValue, int.MaxValue)) ?? 0,
     };
 
     private static readonly Option<string?> DumpScene = new("--dump-scene")
@@ -98,8 +107,8 @@ internal static class CommandLine
     private static readonly Option<int?> Level = new("--level")
     {
         HelpName = "N",
-        Description = "Developer entry: start level N (0 is the first) directly.",
-        CustomParser = result => Parsed<int?>(result, AtLeast("--level", 0)),
+        Description = $"Developer entry: start level N (0 is the first, {SceneNames.Levels - 1} the last) directly.",
+        CustomParser = result => Parsed<int?>(result, WholeNumber("--level", 0, SceneNames.Levels - 1)),
     };
 
     private delegate bool TryParse<T>(string text, out T value, out string error);
@@ -123,7 +132,9 @@ internal static class CommandLine
             ContentDir = result.GetValue(ContentDir),
             Language = result.GetValue(Language),
             Size = result.GetValue(Size) is { Width: > 0 } size ? size : DesktopOptions.DefaultSize,
+            SizeGiven = result.GetResult(Size) != null,
             Fullscreen = result.GetValue(Fullscreen),
+            Msaa = result.GetValue(Msaa),
             Autoplay = result.GetValue(Autoplay),
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
@@ -141,8 +152,8 @@ internal static class CommandLine
 
     private static RootCommand BuildRoot()
     {
-        var root = new RootCommand("Tessera: fill each level's see-through model block by block.");
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level, DumpScene])
+        var root = new RootCommand("Tessera: fill each level's see-through model block by block.\n\n" + Window.HotKeys.Summary);
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level, DumpScene])
             root.Options.Add(option);
         return root;
     }
@@ -169,16 +180,19 @@ internal static class CommandLine
         return default;
     }
 
-    private static TryParse<int?> AtLeast(string name, int least) => (string text, out int? value, out string error) =>
+    /// <summary>A whole number from <paramref name="least"/> to <paramref name="most"/> (no bound above when null).</summary>
+    private static TryParse<int?> WholeNumber(string name, int least, int? most = null) => (string text, out int? value, out string error) =>
     {
         value = null;
         error = "";
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             error = $"{name} wants a whole number, not \"{text}\"";
-        else if (number < least)
-            error = $"{name} must be at least {least}, not {number}";
+        else if (number < least || number > (most ?? int.MaxValue))
+            error = most == null && number < least
+                ? $"{name} must be at least {least}, not {number}"
+                : $"{name} must be {least} to {most ?? int.MaxValue}, not {number}";
         else
-            value = number;
+            value = (int)number;
         return value != null;
     };
 }

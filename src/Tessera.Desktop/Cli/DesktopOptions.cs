@@ -20,7 +20,13 @@ internal sealed record DesktopOptions
 
     public ScreenSize Size { get; init; } = DefaultSize;
 
+    /// <summary>--size was given: it wins over the window size kept in the settings.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
+
+    /// <summary>Anti-aliasing samples per pixel (0, 2 or 4); null lets the window pick them from the GL renderer.</summary>
+    public int? Msaa { get; init; }
 
     public bool Autoplay { get; init; }
 

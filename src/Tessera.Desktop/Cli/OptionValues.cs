@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessera.Desktop.Platform;
+using Tessera.Desktop.Rendering;
 using Tessera.Engine;
 
 namespace Tessera.Desktop.Cli;
@@ -28,6 +29,20 @@ internal static class OptionValues
         size = new ScreenSize(width, height);
         error = "";
         return true;
+    }
+
+    /// <summary>"0", "2" or "4": anti-aliasing samples per pixel.</summary>
+    public static bool TryParseMsaa(string text, out int? samples, out string error)
+    {
+        samples = null;
+        error = "";
+        if (TryParseInt(text, out var number) && Array.IndexOf(Antialiasing.Choices, number) >= 0)
+        {
+            samples = number;
+            return true;
+        }
+        error = $"--msaa wants 0, 2 or 4 samples per pixel, not \"{text}\"";
+        return false;
     }
 
     /// <summary>"SECONDS:PATH[,SECONDS:PATH...]", sorted by time. A path may hold ':' after the first one.</summary>

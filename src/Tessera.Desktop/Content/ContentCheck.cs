@@ -6,7 +6,7 @@ namespace Tessera.Desktop.Content;
 /// <summary>
 /// What the start checks of the content before the first frame, so that broken content stops it with the name of
 /// the file instead of faulting in the middle of a level: the project settings, every template and material the
-/// game loads by name (read in full, and kept for when the game asks), the language table in use, and for a window
+/// game loads by name (read in full, and kept for when the game asks), the language table in use (it must hold an entry), and for a window
 /// the fonts. Sounds and gift-box pictures are left out: the game logs a broken one and plays on without it.
 /// </summary>
 internal static class ContentCheck
@@ -22,22 +22,21 @@ internal static class ContentCheck
     }
 
     /// <summary>Everything the controller will load by name; nothing when the scene has no controller.</summary>
-    public static void RequireNamedContent(World world, Level1? game)
+    public static void RequireNamedContent(World world, GameFace? game)
     {
         if (game == null) return;
-        for (var level = 0; level < game.totalLevel; level++) Require<GameObject>(world, SceneNames.ModelTemplate(level));
-        for (var type = 1; type <= SceneNames.BlockTypes; type++)
-        {
-            Require<GameObject>(world, SceneNames.BlockTemplate(type));
-            Require<Material>(world, SceneNames.BlockMaterial(type));
-            Require<Material>(world, SceneNames.BlockTransparentMaterial(type));
-        }
-        for (var shelf = 0; shelf < SceneNames.Shelves; shelf++) Require<GameObject>(world, SceneNames.ShelfTemplate(shelf));
-        Require<GameObject>(world, SceneNames.BlockCountTemplate);
-        Require<GameObject>(world, SceneNames.GiftBoxTemplate);
-        Require<GameObject>(world, SceneNames.KnifeTemplate);
-        using (world.EnterScope())
-            _ = LocalizationManager.GetInstance; // reads the table of this run's language, which the labels then share
+        foreach (var path in LoadedContent.Templates(game.LevelCount)) Require<GameObject>(world, path);
+        foreach (var path in LoadedContent.SolidMaterials.Concat(LoadedContent.SeeThroughMaterials)) Require<Material>(world, path);
+        RequireLanguageEntries(world);
+    }
+
+    // Reads the table of this run's language, which the labels then share. The game skips lines that are no entry;
+    // a table of nothing else would leave every label blank.
+    private static void RequireLanguageEntries(World world)
+    {
+        using var scope = world.EnterScope();
+        var table = LocalizationManager.GetInstance;
+        if (table.EntryCount == 0) throw new ContentException(table.FilePath, null, "no line is an entry of the form key=text");
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ internal interface IPointerDevice
 /// (keys 1 to 5, autoplay, tests) arrive on the next frame through the same path as a player's tap. While
 /// <see cref="Blocked"/> (an advertisement covers the game) no press reaches the game.
 /// </summary>
-internal sealed class HostPointer(IPointerDevice? device = null) : IPointerSource
+internal sealed class HostPointer(IPointerDevice? device = null) : IInjectablePointer
 {
     private readonly Queue<Vector2> injected = new();
     private PointerSample polled;

@@ -13,7 +13,14 @@ internal sealed class RaylibPointerDevice : IPointerDevice
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (touching && !touchWasDown);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (QuickPresses.Installed)
+        {
+            // A press caught as it happened counts even if it was released before this frame, at the point pressed.
+            pressed = QuickPresses.TryTake(out var pressedAt);
+            if (pressed && !touching) window = pressedAt;
+        }
+        pressed |= touching && !touchWasDown;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
         touchWasDown = touching;
         return new PointerSample(pressed, held, ToFramebuffer(window, WindowSize(), RenderSize()));

@@ -6,7 +6,7 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// What one pass draws with: view and OpenGL projection matrices (System.Numerics layout), the viewport in
 /// framebuffer pixels (origin bottom left), clear mode and culling mask. Made from an engine camera, or framing
-/// a box for a picture of one object.
+/// a box for a picture of one object (which has no <see cref="Source"/> camera).
 /// </summary>
 internal readonly record struct CameraView(
     Matrix4x4 View,
@@ -17,7 +17,8 @@ internal readonly record struct CameraView(
     int CullingMask,
     Vector3 Position,
     Vector3 Forward,
-    Vector3 Up)
+    Vector3 Up,
+    Camera? Source = null)
 {
     // The engine's projections put depth in 0..1 like Direct3D; OpenGL clips depth to -1..1: z' = 2z - w.
     private static readonly Matrix4x4 DepthToGl = new(
@@ -56,7 +57,8 @@ internal readonly record struct CameraView(
             camera.CullingMask,
             t.Position,
             t.Forward,
-            t.Up);
+            t.Up,
+            camera);
     }
 
     /// <summary>

@@ -30,10 +30,11 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(World world, AdNetworks? networks, ScreenSize target)
     {
         items.Collect(world);
+        meshes.BeginFrame();
         RenderState.Begin2D(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var canvases = world.Ui.GetDrawOrder();
-        SortCameras(world);
+        CamerasInOrder(world, cameras);
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
@@ -50,7 +51,18 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (networks != null) ads.Draw(networks, target);
         Rlgl.DrawRenderBatchActive();
+        meshes.EndFrame();
     }
+
+    /// <summary>Whether opaque meshes that stand still are drawn baked together (on unless a test compares).</summary>
+    public bool StaticBatching
+    {
+        get => meshes.StaticBatching;
+        set => meshes.StaticBatching = value;
+    }
+
+    /// <summary>Chunks of still meshes drawn baked in the last frame.</summary>
+    public int BakedChunks => meshes.BakedChunks;
 
     /// <summary>Only what one view sees of <paramref name="root"/>'s subtree (a picture of one object).</summary>
     public void DrawObject(World world, GameObject root, in CameraView view, ScreenSize target)
@@ -76,8 +88,8 @@ internal sealed class FrameRenderer : IDisposable
         billboards.Dispose();
     }
 
-    // Enabled cameras on active objects by depth; equal depths keep the world's order.
-    private void SortCameras(World world)
+    /// <summary>Enabled cameras on active objects by depth, as a frame draws them; equal depths keep the world's order.</summary>
+    public static void CamerasInOrder(World world, List<Camera> cameras)
     {
         cameras.Clear();
         var all = world.Cameras;

@@ -16,6 +16,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees a mesh that will not be drawn again (a static batch rebuilt).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (uploaded.Remove(mesh, out var gpu)) Raylib_cs.Raylib.UnloadMesh(gpu);
+    }
+
     public void Dispose()
     {
         foreach (var gpu in uploaded.Values) Raylib_cs.Raylib.UnloadMesh(gpu);

@@ -6,7 +6,9 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// The mesh shaders: one directional light plus ambient, times the material colour and main texture, keeping
 /// alpha so see-through steps stay see-through. <see cref="Single"/> draws one mesh with raylib's model matrix;
-/// <see cref="Instanced"/> draws many copies of a mesh, each with its own matrix as a vertex attribute.
+/// <see cref="Instanced"/> draws many copies of a mesh, each with its own matrix as a vertex attribute. Each has a
+/// plain twin for meshes without a texture, which reads none: on a software rasteriser the texture read is much of
+/// what a pixel costs.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -78,24 +80,45 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a);
+        }
+        """;
+
     public unsafe LitShader()
     {
         Single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
+        SinglePlain = Raylib.LoadShaderFromMemory(SingleVertex, PlainFragment);
         Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        InstancedPlain = Raylib.LoadShaderFromMemory(InstancedVertex, PlainFragment);
         // Raylib feeds each instance's matrix through the model-matrix location.
-        Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced, "instanceTransform");
+        foreach (var shader in (ReadOnlySpan<Shader>)[Instanced, InstancedPlain])
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         SetLight(Lighting.Default);
     }
 
     public Shader Single { get; }
 
+    public Shader SinglePlain { get; }
+
     public Shader Instanced { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Single) && Raylib.IsShaderValid(Instanced);
+    public Shader InstancedPlain { get; }
+
+    private Shader[] All => [Single, SinglePlain, Instanced, InstancedPlain];
+
+    public bool IsValid => All.All(shader => Raylib.IsShaderValid(shader));
 
     public void SetLight(Lighting lighting)
     {
-        foreach (var shader in (ReadOnlySpan<Shader>)[Single, Instanced])
+        foreach (var shader in All)
         {
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lighting.Color, ShaderUniformDataType.Vec3);
@@ -105,8 +128,7 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Single);
-        Raylib.UnloadShader(Instanced);
+        foreach (var shader in All) Raylib.UnloadShader(shader);
     }
 }
 

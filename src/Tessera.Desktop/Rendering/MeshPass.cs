@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessera.Engine;
 using Color = Tessera.Engine.Color;
@@ -7,6 +8,9 @@ using RlMaterial = Raylib_cs.Material;
 using Texture = Tessera.Engine.Texture;
 
 namespace Tessera.Desktop.Rendering;
+
+/// <summary>One mesh drawn with a world matrix and a colour.</summary>
+internal readonly record struct DrawnMesh(Mesh Mesh, System.Numerics.Matrix4x4 World, Color Color);
 
 /// <summary>
 /// Draws meshes with the lit shaders: opaque ones first, grouped into instanced draws by look; then see-through
@@ -27,24 +31,41 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly GpuTextures textures;
     private readonly LitShader shaders = new();
     private readonly InstanceBatches batches = new();
+    private readonly StaticBatches still;
+    private readonly List<StaticBatches.Member> chunk = new();
     private readonly List<MeshItem> sorted = new();
-    private RlMaterial single;
-    private RlMaterial instanced;
+    // Indexed by draw kind: one mesh, one mesh without a texture, instanced, instanced without a texture.
+    private readonly RlMaterial[] materials = new RlMaterial[4];
 
     public MeshPass(ILog log)
     {
         textures = new GpuTextures(log);
-        single = Raylib.LoadMaterialDefault();
-        single.Shader = shaders.Single;
-        instanced = Raylib.LoadMaterialDefault();
-        instanced.Shader = shaders.Instanced;
+        still = new StaticBatches(meshes);
+        Shader[] kinds = [shaders.Single, shaders.SinglePlain, shaders.Instanced, shaders.InstancedPlain];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i] = Raylib.LoadMaterialDefault();
+            materials[i].Shader = kinds[i];
+        }
         if (!shaders.IsValid) log.Error("the lit shaders did not compile; meshes will not show");
     }
 
     public GpuTextures Textures => textures;
 
+    /// <summary>Whether opaque meshes that stand still are drawn baked together (<see cref="StaticBatches"/>).</summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>Chunks drawn baked in the last frame.</summary>
+    public int BakedChunks => still.BakedChunks;
+
+    public void BeginFrame() => still.BeginFrame();
+
+    public void EndFrame() => still.EndFrame();
+
     public void Draw(in CameraView view, SceneItems items)
     {
+        textures.Prepare(items.Opaque);
+        textures.Prepare(items.Transparent);
         Rlgl.EnableDepthMask();
         var frustum = new Frustum(view.View * view.Projection);
         DrawOpaque(view, frustum, items.Opaque);
@@ -53,24 +74,28 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
         // The maps are all these materials own; their shaders and textures are freed above.
-        Raylib.MemFree(single.Maps);
-        Raylib.MemFree(instanced.Maps);
+        foreach (var material in materials) Raylib.MemFree(material.Maps);
     }
 
     private void DrawOpaque(in CameraView view, in Frustum frustum, List<MeshItem> opaque)
     {
         batches.Clear();
-        for (var i = 0; i < opaque.Count; i++)
+        // A root's meshes come one after another: each run is one chunk, drawn baked when it stands still.
+        for (var start = 0; start < opaque.Count;)
         {
-            var item = opaque[i];
-            if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) continue;
-            // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
-            if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
-            else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+            var root = opaque[start].Root;
+            var end = start + 1;
+            while (end < opaque.Count && opaque[end].Root == root) end++;
+            if (!StaticBatching || view.Source is not { } camera || !DrawBaked(view, frustum, camera, opaque, start, end))
+            {
+                for (var i = start; i < end; i++) AddOpaque(view, frustum, opaque[i]);
+            }
+            start = end;
         }
         var filled = batches.Filled;
         for (var i = 0; i < filled.Count; i++)
@@ -79,13 +104,38 @@ internal sealed unsafe class MeshPass : IDisposable
             // Raylib makes and frees a buffer for the matrices of every instanced draw, a waste for one copy.
             if (batch.Count == 1)
             {
-                SetLook(ref single, batch.Color, batch.Texture);
-                Raylib.DrawMesh(meshes.Get(batch.Mesh), single, batch.Transforms[0]);
+                Raylib.DrawMesh(meshes.Get(batch.Mesh), Look(false, batch.Color, batch.Texture), batch.Transforms[0]);
                 continue;
             }
-            SetLook(ref instanced, batch.Color, batch.Texture);
-            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), instanced, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), Look(true, batch.Color, batch.Texture), batch.Transforms, batch.Count);
         }
+    }
+
+    private void AddOpaque(in CameraView view, in Frustum frustum, in MeshItem item)
+    {
+        if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) return;
+        // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
+        if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
+        else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
+    }
+
+    private bool DrawBaked(in CameraView view, in Frustum frustum, Camera camera, List<MeshItem> opaque, int start, int end)
+    {
+        chunk.Clear();
+        for (var i = start; i < end; i++)
+        {
+            var item = opaque[i];
+            if (view.DrawsLayer(item.Layer))
+                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
+        }
+        if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts)) return false;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!frustum.MayShow(part.Center, part.Radius)) continue;
+            Raylib.DrawMesh(meshes.Get(part.Mesh), Look(false, part.Color, part.Texture), System.Numerics.Matrix4x4.Identity);
+        }
+        return true;
     }
 
     private void DrawTransparent(in CameraView view, in Frustum frustum, List<MeshItem> transparent)
@@ -104,12 +154,26 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Every mesh this pass draws in <paramref name="view"/>, as it draws it (the detail chosen), one entry each.</summary>
+    public static void CollectDrawn(in CameraView view, SceneItems items, List<DrawnMesh> into)
+    {
+        var frustum = new Frustum(view.View * view.Projection);
+        foreach (var list in (ReadOnlySpan<List<MeshItem>>)[items.Opaque, items.Transparent])
+        {
+            foreach (var item in list)
+            {
+                if (view.DrawsLayer(item.Layer) && frustum.MayShow(item.Center, item.Radius))
+                    into.Add(new DrawnMesh(MeshFor(view, item), item.World, ColorOf(item.Material)));
+            }
+        }
+    }
+
     private void DrawOne(in CameraView view, in MeshItem item)
     {
-        SetLook(ref single, ColorOf(item.Material), item.Material?.MainTexture);
+        var material = Look(false, ColorOf(item.Material), item.Material?.MainTexture);
         var mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes.Get(MeshFor(view, item)), single, item.World.ToRaylib());
+        Raylib.DrawMesh(meshes.Get(MeshFor(view, item)), material, item.World.ToRaylib());
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
@@ -118,11 +182,14 @@ internal sealed unsafe class MeshPass : IDisposable
     private static Mesh MeshFor(in CameraView view, in MeshItem item) =>
         item.Mesh.Distant is { } distant && view.PixelRadius(item.Center, item.Radius) < DistantBelowPixels ? distant : item.Mesh;
 
-    private void SetLook(ref RlMaterial material, Color color, Texture? texture)
+    private RlMaterial Look(bool instancedDraw, Color color, Texture? texture)
     {
+        var gpuTexture = texture != null ? textures.Get(texture) : null;
+        ref var material = ref materials[(instancedDraw ? 2 : 0) + (gpuTexture == null ? 1 : 0)];
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = color.ToRaylib();
-        map.Texture = (texture != null ? textures.Get(texture) : null) ?? DefaultTexture;
+        map.Texture = gpuTexture ?? DefaultTexture;
+        return material;
     }
 
     private static Color ColorOf(Material? material) => material?.Color ?? Color.White;

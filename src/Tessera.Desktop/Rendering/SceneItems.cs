@@ -16,6 +16,9 @@ internal struct MeshItem
 
     public int Layer;
 
+    /// <summary>The scene root the mesh hangs under; a root's meshes come one after another in the lists.</summary>
+    public Transform Root;
+
     /// <summary>Along the current view's forward; set per view for sorting.</summary>
     public float Depth;
 }
@@ -40,27 +43,27 @@ internal sealed class SceneItems
         Particles.Clear();
         if (root != null)
         {
-            Walk(root.Transform);
+            Walk(root.Transform, root.Transform);
             return;
         }
         var all = world.Objects.All;
         for (var i = 0; i < all.Count; i++)
         {
             var t = all[i].Transform;
-            if (t.Parent == null) Walk(t);
+            if (t.Parent == null) Walk(t, t);
         }
     }
 
-    private void Walk(Transform node)
+    private void Walk(Transform node, Transform root)
     {
         var obj = node.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroying) return;
-        Add(obj);
+        Add(obj, root);
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], root);
     }
 
-    private void Add(GameObject obj)
+    private void Add(GameObject obj, Transform root)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -68,7 +71,7 @@ internal sealed class SceneItems
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroying: false } renderer:
-                    AddMesh(obj, renderer);
+                    AddMesh(obj, renderer, root);
                     break;
                 case TextMesh { Enabled: true, IsDestroying: false } text when !string.IsNullOrEmpty(text.Text):
                     Texts.Add(text);
@@ -80,7 +83,7 @@ internal sealed class SceneItems
         }
     }
 
-    private void AddMesh(GameObject obj, MeshRenderer renderer)
+    private void AddMesh(GameObject obj, MeshRenderer renderer, Transform root)
     {
         var filter = obj.GetComponent<MeshFilter>();
         if (filter == null) return;
@@ -96,6 +99,7 @@ internal sealed class SceneItems
             Center = Vector3.Transform(mesh.Bounds.Center, world),
             Radius = mesh.Bounds.Size.Length() * 0.5f * LargestScale(world),
             Layer = obj.Layer,
+            Root = root,
         };
         if (material is { Transparent: true }) Transparent.Add(item);
         else Opaque.Add(item);

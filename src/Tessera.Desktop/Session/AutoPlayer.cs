@@ -32,15 +32,15 @@ internal sealed class AutoPlayer
         }
         var world = session.World;
         if (world.Clock.Time < nextPress || session.Pointer.PendingPresses > 0) return;
-        var level = session.Controller;
-        if (level == null) return;
-        if (level.successView.ActiveSelf)
+        var game = session.Face;
+        if (game == null) return;
+        if (game.Phase == GamePhase.SuccessView)
         {
             if (NextLevelButton(world, buttons) is { } button && ScreenPoints.TryGet(world, button, out var point)) Press(session, point);
             return;
         }
-        if (!level.bCanClick || level.currentBigModelTarget == null || level.tipIndex >= level.tagetArray.Length) return;
-        if (TrayBlocks.FindOnScreen(world, level.tagetArray[level.tipIndex], out var blockPoint, level.selectedBlockArray) != null) Press(session, blockPoint);
+        if (!game.TapWouldBeTaken || game.WantedType is not { } type) return;
+        if (game.FindTap(type, out var blockPoint) != null) Press(session, blockPoint);
     }
 
     private void Press(GameSession session, System.Numerics.Vector2 point)

@@ -19,7 +19,7 @@ internal sealed class GameSession : IDisposable
     private readonly AnalyticsClient analytics;
     private int? pendingLevel;
     private int faultsSeen;
-    private Level1? controller;
+    private GameFace? face;
 
     private GameSession(SessionSettings settings)
     {
@@ -29,13 +29,13 @@ internal sealed class GameSession : IDisposable
         analytics = new AnalyticsClient(settings.DataFolder, TimeProvider.System, log);
         var services = new WorldServices(
             Sound,
-            new FilePrefs(settings.DataFolder, log),
+            new FilePrefs(settings.DataFolder, log, [SceneNames.CurrentLevelPref]),
             Pointer,
-            new FixedLanguage(settings.Language),
+            new ChosenLanguage(settings.Language),
             log,
             new SeededRandom(settings.Seed));
         World = TesseraGame.CreateWorld(settings.ContentRoot, services, analytics, settings.Screen);
-        foreach (var assembly in settings.ExtraComponents) World.ComponentTypes.Register(assembly);
+        settings.ExtraComponents?.Invoke(World.ComponentTypes);
         Sound.Attach(World);
         Ads = AdNetworks.Of(World);
         pendingLevel = settings.StartLevel;
@@ -54,8 +54,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>The scene's controller, if the scene has one.</summary>
-    public Level1? Controller => controller ??= FindController();
+    /// <summary>The game's read-only face, if the scene has a controller.</summary>
+    public GameFace? Face => face ??= GameFace.Of(World);
 
     /// <summary>
     /// Makes the world, loads the main scene and checks the content the game will load later; content that is
@@ -68,7 +68,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             TesseraGame.LoadMainScene(session.World);
-            ContentCheck.RequireNamedContent(session.World, session.Controller);
+            ContentCheck.RequireNamedContent(session.World, session.Face);
             return session;
         }
         catch
@@ -114,6 +114,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The engine's headless host over this session: each of its frames is one <see cref="Step"/>.</summary>
+    public HeadlessHost Headless(float frameTime = HeadlessHost.DefaultFrameTime) => new(World, frameTime, Step);
+
     private void ThrowContentFaults()
     {
         var faults = World.Faults;
@@ -128,16 +131,5 @@ internal sealed class GameSession : IDisposable
         Sound.Dispose();
         analytics.Dispose();
         log.Dispose();
-    }
-
-    private Level1? FindController()
-    {
-        var all = World.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var found = all[i].GetComponent<Level1>();
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessera.Desktop.Cli;
+using Tessera.Game;
 
 namespace Tessera.Desktop.Session;
 
-/// <summary>--headless: no window; the world steps at 60 Hz as fast as it goes, then a summary is printed.</summary>
+/// <summary>
+/// --headless: no window; the session runs on the engine's headless host at 60 Hz as fast as it goes, then a
+/// summary is printed.
+/// </summary>
 internal static class HeadlessRun
 {
-    public const float FrameTime = 1f / 60f;
-
     /// <summary>Without --frames, a minute of game time.</summary>
     public const int DefaultFrames = 3600;
 
@@ -19,12 +21,13 @@ internal static class HeadlessRun
     {
         var wall = Stopwatch.StartNew();
         using var session = GameSession.Start(settings with { OpenAudio = false, PointerDevice = null });
+        var host = session.Headless();
         var autoplayer = options.Autoplay ? new AutoPlayer() : null;
         var frames = options.Frames ?? DefaultFrames;
         for (var i = 0; i < frames; i++)
         {
             autoplayer?.Update(session);
-            session.Step(FrameTime);
+            host.Step();
         }
         if (options.DumpScene != null) session.DumpScene(options.DumpScene);
         WriteSummary(session, wall.Elapsed.TotalSeconds, output);
@@ -34,11 +37,12 @@ internal static class HeadlessRun
     public static void WriteSummary(GameSession session, double wallSeconds, TextWriter output)
     {
         var world = session.World;
-        var level = session.Controller?.currentLevel.ToString(CultureInfo.InvariantCulture) ?? "none (no controller)";
+        var level = session.Face?.CurrentLevel.ToString(CultureInfo.InvariantCulture) ?? "none (no controller)";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {session.Frames}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game seconds: {world.Clock.Time:F2}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall seconds: {wallSeconds:F2}"));
         output.WriteLine($"current level: {level}");
+        output.WriteLine($"pass view: {(session.Face?.Phase == GamePhase.PassView ? "shown" : "hidden")}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults: {world.Faults.Count}"));
         for (var i = 0; i < world.Faults.Count && i < FaultsListed; i++)
         {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tessera.Desktop.Platform;
 using Tessera.Engine;
 
@@ -30,6 +29,6 @@ internal sealed record SessionSettings
     /// <summary>A level to start once the controller has started.</summary>
     public int? StartLevel { get; init; }
 
-    /// <summary>Component types besides the game's that the content names (test fixtures).</summary>
-    public IReadOnlyList<Assembly> ExtraComponents { get; init; } = [];
+    /// <summary>Registers component types besides the game's that the content names (test fixtures).</summary>
+    public Action<ComponentTypes>? ExtraComponents { get; init; }
 }

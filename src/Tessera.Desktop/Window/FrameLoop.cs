@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Tessera.Desktop.Cli;
 using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Session;
@@ -41,15 +40,16 @@ internal sealed class FrameLoop(GameSession session, FrameRenderer renderer, Gam
         AutoPlayer?.Update(session);
         session.Step(dt);
 
-        Raylib.BeginDrawing();
+        window.BeginFrame();
         renderer.Draw(world, session.Ads, screen);
+        window.ResolveFrame();
         while (timed.Count > 0 && world.Clock.Time + World.TimeEpsilon >= timed.Peek().Seconds) Save(timed.Dequeue().Path, screen);
         if (keyScreenshot)
         {
             keyScreenshot = false;
             Save(Screenshot.NewPath(screenshotFolder, DateTime.Now), screen);
         }
-        Raylib.EndDrawing();
+        window.EndFrame();
     }
 
     /// <summary>Draws the world as it is, without stepping, and saves it (the screenshot at exit).</summary>
@@ -57,10 +57,11 @@ internal sealed class FrameLoop(GameSession session, FrameRenderer renderer, Gam
     {
         var screen = window.Framebuffer;
         session.World.Screen = screen;
-        Raylib.BeginDrawing();
+        window.BeginFrame();
         renderer.Draw(session.World, session.Ads, screen);
+        window.ResolveFrame();
         var saved = Save(path, screen);
-        Raylib.EndDrawing();
+        window.EndFrame();
         return saved;
     }
 

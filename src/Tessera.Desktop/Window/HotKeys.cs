@@ -1,11 +1,22 @@
 using Raylib_cs;
 using Tessera.Desktop.Session;
+using Tessera.Game;
 
 namespace Tessera.Desktop.Window;
 
-/// <summary>The keyboard: 1 to 5 tap a tray block of that type, F11 full screen, M mute, F12 screenshot, Esc closes an ad.</summary>
+/// <summary>The keyboard: 1 to 5 tap a tray block, left to right as the tray shows them (<see cref="TrayKeys"/>), F11 full screen, M mute, F12 screenshot, Esc closes an ad.</summary>
 internal static class HotKeys
 {
+    /// <summary>The keys as <c>--help</c> lists them.</summary>
+    public const string Summary = """
+        Keys:
+          1 to 5  tap a tray block; the keys run left to right across the tray, each count shows its key ([1])
+          F11     full screen on and off
+          M       sound off and on
+          F12     save a screenshot into the data folder
+          Esc     close a test advertisement
+        """;
+
     private static readonly KeyboardKey[] BlockKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
     private static readonly KeyboardKey[] PadKeys = [KeyboardKey.Kp1, KeyboardKey.Kp2, KeyboardKey.Kp3, KeyboardKey.Kp4, KeyboardKey.Kp5];
 
@@ -14,7 +25,7 @@ internal static class HotKeys
     {
         for (var i = 0; i < BlockKeys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(BlockKeys[i]) || Raylib.IsKeyPressed(PadKeys[i])) TrayBlocks.Tap(session, i + 1);
+            if (Raylib.IsKeyPressed(BlockKeys[i]) || Raylib.IsKeyPressed(PadKeys[i])) TrayBlocks.Tap(session, TrayKeys.BlockType(i + 1));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Ads.Overlay.Close();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();

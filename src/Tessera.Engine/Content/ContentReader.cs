@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -18,11 +19,14 @@ internal sealed partial class ContentReader(World world, string file, ObjectPath
 
     public ContentException Fail(ContentPlace place, string detail) => new(file, place.ToString(), detail);
 
-    /// <summary>Sets the members of <paramref name="target"/> named by the keys of <paramref name="json"/>, except <paramref name="skipKey"/>.</summary>
-    public void Populate(object target, JsonElement json, ContentPlace place, string? skipKey = null)
+    /// <summary>
+    /// Sets the members of <paramref name="target"/>, of <paramref name="type"/>, named by the keys of
+    /// <paramref name="json"/>, except <paramref name="skipKey"/>.
+    /// </summary>
+    public void Populate(object target, [DynamicallyAccessedMembers(WritableMember.Members)] Type type, JsonElement json,
+        ContentPlace place, string? skipKey = null)
     {
         if (json.ValueKind != JsonValueKind.Object) throw WrongKind(place, "an object", json);
-        var type = target.GetType();
         foreach (var property in json.EnumerateObject())
         {
             if (property.Name == skipKey) continue;
@@ -64,9 +68,9 @@ internal sealed partial class ContentReader(World world, string file, ObjectPath
         if (type == typeof(Color)) return ReadColor(json, place);
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type)) return ReadReference(json, type, place);
         if (Resources.ExtensionOf(type) != null) return ReadResource(json, type, place);
-        if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(json, type.GetElementType()!, place);
+        if (type.IsSZArray) return ReadArray(json, type, place);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(json, type, place);
-        if (IsPlainObject(type)) return ReadObject(json, type, place);
+        if (world.ComponentTypes.TryReadPlain(type, this, json, place, out var plain)) return Collect(plain!, place);
         throw Fail(place, $"a field of type {type.Name} cannot be set from content");
     }
 
@@ -76,6 +80,19 @@ internal sealed partial class ContentReader(World world, string file, ObjectPath
         try
         {
             return world.ComponentTypes.Find(name) ?? throw Fail(place, $"unknown component type \"{name}\"");
+        }
+        catch (EngineException e) when (e is not ContentException)
+        {
+            throw Fail(place, e.Message);
+        }
+    }
+
+    /// <summary>A new component of the registered type with this short name, or an "unknown component type" error.</summary>
+    public Component NewComponent(string name, ContentPlace place)
+    {
+        try
+        {
+            return world.ComponentTypes.Create(name) ?? throw Fail(place, $"unknown component type \"{name}\"");
         }
         catch (EngineException e) when (e is not ContentException)
         {
@@ -124,17 +141,18 @@ internal sealed partial class ContentReader(World world, string file, ObjectPath
             ?? throw Fail(place, $"no {type.Name} resource \"{path}\" (looked for {path}{Resources.ExtensionOf(type)})");
     }
 
-    private Array ReadArray(JsonElement json, Type elementType, ContentPlace place)
+    private Array ReadArray(JsonElement json, Type arrayType, ContentPlace place)
     {
-        var items = ReadItems(json, elementType, place);
-        var array = Array.CreateInstance(elementType, items.Count);
+        var items = ReadItems(json, arrayType.GetElementType()!, place);
+        var array = Array.CreateInstanceFromArrayType(arrayType, items.Count);
         for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
         return array;
     }
 
     private IList ReadList(JsonElement json, Type listType, ContentPlace place)
     {
-        var list = (IList)Activator.CreateInstance(listType)!;
+        var list = world.ComponentTypes.CreateList(listType)
+            ?? throw Fail(place, $"a list of {listType.GetGenericArguments()[0].Name} cannot be set from content");
         foreach (var item in ReadItems(json, listType.GetGenericArguments()[0], place)) list.Add(item);
         return list;
     }
@@ -147,17 +165,10 @@ internal sealed partial class ContentReader(World world, string file, ObjectPath
         return items;
     }
 
-    private object ReadObject(JsonElement json, Type type, ContentPlace place)
+    // Method bindings are resolved once everything is wired.
+    private object Collect(object plain, ContentPlace place)
     {
-        var instance = Activator.CreateInstance(type)!;
-        Populate(instance, json, place);
-        if (instance is MethodBinding binding) bindings.Add((binding, place));
-        return instance;
+        if (plain is MethodBinding binding) bindings.Add((binding, place));
+        return plain;
     }
-
-    // A class with a public parameterless constructor, or a struct, that is not a collection or a delegate.
-    private static bool IsPlainObject(Type type) =>
-        !type.IsAbstract && !type.IsPrimitive && type != typeof(object)
-        && !typeof(IEnumerable).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type)
-        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null);
 }

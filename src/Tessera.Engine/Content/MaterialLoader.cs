@@ -10,7 +10,7 @@ internal static class MaterialLoader
     {
         using var document = ContentFiles.Parse(fullPath, file);
         var material = new Material(ContentFiles.NameOf(path));
-        new ContentReader(world, file, paths: null).Populate(material, document.RootElement, ContentPlace.Root);
+        new ContentReader(world, file, paths: null).Populate(material, typeof(Material), document.RootElement, ContentPlace.Root);
         return material;
     }
 }

@@ -46,7 +46,7 @@ internal sealed class TreeBuilder(ContentReader reader)
     /// <summary>Sets every field of every component built so far.</summary>
     public void Wire()
     {
-        foreach (var (component, json, place) in pending) reader.Populate(component, json, place, skipKey: "type");
+        foreach (var (component, json, place) in pending) reader.Populate(component, component.GetType(), json, place, skipKey: "type");
     }
 
     private void AddComponent(GameObject obj, JsonElement json, ContentPlace place)
@@ -56,13 +56,12 @@ internal sealed class TreeBuilder(ContentReader reader)
         var typeName = reader.ReadString(typeJson, place.Key("type"));
         if (typeName == nameof(Transform))
             throw reader.Fail(place, "Transform is not listed as a component; the node's position, rotation and scale set it");
-        var type = reader.ComponentType(typeName, place);
         Component component;
         try
         {
-            component = obj.AddComponent(type);
+            component = obj.AddComponent(reader.NewComponent(typeName, place));
         }
-        catch (Exception e) when (e is EngineException or MissingMethodException or System.Reflection.TargetInvocationException)
+        catch (Exception e) when (e is not ContentException)
         {
             throw reader.Fail(place, $"{typeName} could not be created: {(e.InnerException ?? e).Message}");
         }

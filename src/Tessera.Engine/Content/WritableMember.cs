@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.Engine;
@@ -8,6 +9,9 @@ namespace Tessera.Engine;
 /// </summary>
 internal readonly struct WritableMember
 {
+    /// <summary>What a type content fills in must keep when trimmed.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private readonly FieldInfo? fieldInfo;
     private readonly PropertyInfo? propertyInfo;
 
@@ -26,19 +30,20 @@ internal readonly struct WritableMember
         else propertyInfo!.SetValue(target, value);
     }
 
-    public static WritableMember? Find(Type type, string key)
+    public static WritableMember? Find([DynamicallyAccessedMembers(Members)] Type type, string key)
     {
         if (key.Length == 0) return null;
         return Lookup(type, key) ?? Lookup(type, FlipFirst(key));
     }
 
-    private static WritableMember? Lookup(Type type, string name)
+    private static WritableMember? Lookup([DynamicallyAccessedMembers(Members)] Type type, string name)
     {
-        foreach (var member in type.GetMember(name, MemberTypes.Field | MemberTypes.Property, BindingFlags.Public | BindingFlags.Instance))
+        if (type.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { IsInitOnly: false, IsLiteral: false } field)
+            return new WritableMember(field, null);
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (member is FieldInfo { IsInitOnly: false, IsLiteral: false } f) return new WritableMember(f, null);
-            if (member is PropertyInfo { SetMethod.IsPublic: true } p && p.GetIndexParameters().Length == 0)
-                return new WritableMember(null, p);
+            if (property.Name == name && property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
+                return new WritableMember(null, property);
         }
         return null;
     }

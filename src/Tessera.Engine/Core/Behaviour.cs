@@ -1,25 +1,12 @@
-using System.Reflection;
-
 namespace Tessera.Engine;
 
 /// <summary>
 /// A scripted component. The world calls <see cref="Awake"/> when it joins a live scene, <see cref="Start"/>
-/// before its first <see cref="Update"/>, and the rest as the frame order says.
+/// before its first <see cref="Update"/>, and the rest as the frame order says; a disabled one gets no Start,
+/// Update, FixedUpdate or collision calls.
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool enabled = true;
-
-    /// <summary>Disabled behaviours get no Start, Update or FixedUpdate.</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        set => enabled = value;
-    }
-
-    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroying && GameObject.ActiveInHierarchy;
-
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
@@ -34,23 +21,10 @@ public abstract class Behaviour : Component
     /// <summary>Calls a parameterless method of this behaviour, public or private, by name after a delay in seconds.</summary>
     public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay);
 
-    /// <summary>Cancels every pending <see cref="Invoke"/> of this behaviour.</summary>
-    public void CancelInvoke() => World.DelayedCalls.Cancel(this);
-
     // Shorthands so scripts read naturally.
     protected GameObject? Find(string name) => World.Find(name);
     protected GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
     protected GameObject Instantiate(GameObject template) => World.Instantiate(template);
     protected void Destroy(GameObject target) => World.Destroy(target);
     protected void Destroy(Component target) => World.Destroy(target);
-
-    internal static MethodInfo? FindInvokable(Type type, string methodName)
-    {
-        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method != null) return method;
-        }
-        return null;
-    }
 }

@@ -1,8 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tessera.Engine;
 
-/// <summary>Something attached to a <see cref="GameObject"/>. Subclasses need a public parameterless constructor.</summary>
+/// <summary>
+/// Something attached to a <see cref="GameObject"/>. Subclasses need a public parameterless constructor. Content
+/// sets their public members, buttons and <see cref="Behaviour.Invoke"/> call their methods by name, and copies
+/// are made field by field, so a trimmed build keeps those members of every component type.
+/// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>
@@ -17,6 +29,16 @@ public abstract class Component
 
     /// <summary>True from the call of Destroy until the end of that frame, and after.</summary>
     public bool IsDestroying { get; internal set; }
+
+    /// <summary>
+    /// A disabled component stays attached but is left out by whatever runs it: a behaviour gets no calls, a
+    /// camera or renderer draws nothing, a collider is never hit, a button takes no click. Components with nothing
+    /// to run (a transform, a mesh filter) ignore it.
+    /// </summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled, not being destroyed, and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroying && GameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

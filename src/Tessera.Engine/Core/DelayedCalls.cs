@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.Engine;
@@ -24,8 +25,6 @@ public sealed class DelayedCalls
             ?? throw new EngineException($"{target.GetType().Name} has no parameterless method \"{methodName}\" to invoke");
         pending.Add(new Pending(clock.Time + Math.Max(0f, delay), order++, target, method));
     }
-
-    internal void Cancel(Behaviour target) => pending.RemoveAll(p => p.Target == target);
 
     /// <summary>Runs the calls that are due, earliest first; calls on destroyed behaviours are dropped.</summary>
     internal void RunDue()
@@ -57,16 +56,25 @@ public sealed class DelayedCalls
         due.Clear();
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo? Resolve([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         lock (MethodCache)
         {
             if (!MethodCache.TryGetValue((type, name), out var method))
             {
-                method = Behaviour.FindInvokable(type, name);
+                method = FindInvokable(type, name);
                 MethodCache[(type, name)] = method;
             }
             return method;
         }
+    }
+
+    // A behaviour's own method, public or not, or one it inherits from a class between it and Behaviour (private
+    // ones of such a class excepted: trimming keeps a type's own private methods, not its bases').
+    private static MethodInfo? FindInvokable([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var owner = method?.DeclaringType;
+        return owner == null || owner.IsAssignableFrom(typeof(Behaviour)) ? null : method;
     }
 }

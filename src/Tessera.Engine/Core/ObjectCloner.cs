@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.Engine;
@@ -61,12 +62,12 @@ internal static class ObjectCloner
         {
             var value = field.GetValue(copy);
             if (value == null) continue;
-            var redirected = RedirectValue(value, field.FieldType, map);
+            var redirected = RedirectValue(value, field.FieldType, map, copy.World.ComponentTypes);
             if (!ReferenceEquals(redirected, value)) field.SetValue(copy, redirected);
         }
     }
 
-    private static object RedirectValue(object value, Type declared, Dictionary<object, object> map)
+    private static object RedirectValue(object value, Type declared, Dictionary<object, object> map, ComponentTypes types)
     {
         switch (value)
         {
@@ -81,13 +82,14 @@ internal static class ObjectCloner
                 for (var i = 0; i < arrayCopy.Length; i++)
                 {
                     var item = arrayCopy.GetValue(i);
-                    if (item != null) arrayCopy.SetValue(RedirectValue(item, item.GetType(), map), i);
+                    if (item != null) arrayCopy.SetValue(RedirectValue(item, item.GetType(), map, types), i);
                 }
                 return arrayCopy;
             case IList list when declared.IsGenericType && declared.GetGenericTypeDefinition() == typeof(List<>)
                                  && IsSceneType(declared.GetGenericArguments()[0]):
-                var listCopy = (IList)Activator.CreateInstance(declared)!;
-                foreach (var item in list) listCopy.Add(item == null ? null : RedirectValue(item, item.GetType(), map));
+                var listCopy = types.CreateList(declared)
+                    ?? throw new EngineException($"a list of {declared.GetGenericArguments()[0].Name} cannot be copied");
+                foreach (var item in list) listCopy.Add(item == null ? null : RedirectValue(item, item.GetType(), map, types));
                 return listCopy;
             default:
                 return value;
@@ -97,18 +99,17 @@ internal static class ObjectCloner
     private static bool IsSceneType(Type? t) =>
         t != null && (typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t));
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            // The type's own fields and those it inherits that are not private to a base class: trimming keeps a
+            // type's own private fields, not its bases'. Component's own are not content's to copy.
             var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.FieldType.IsValueType) fields.Add(f);
-                }
+                if (!f.FieldType.IsValueType && f.DeclaringType != typeof(Component)) fields.Add(f);
             }
             var result = fields.ToArray();
             FieldCache[type] = result;

@@ -126,11 +126,12 @@ public sealed class ObjectRegistry
         }
     }
 
+    // Behaviours that wake during this phase (a Start that shows a panel) start in it too, so nothing that
+    // joined the scene before the frame's updates is drawn unstarted.
     internal void RunStart()
     {
         if (startQueue.Count == 0) return;
-        var count = startQueue.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < startQueue.Count; i++)
         {
             var b = startQueue[i];
             if (b.IsDestroying || b.Started || !b.IsActiveAndEnabled) continue;

@@ -38,8 +38,6 @@ public sealed class Transform : Component
         return null;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? -1;
-
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -109,8 +107,6 @@ public sealed class Transform : Component
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
         return Vector3.Transform(world, inverse);
     }
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null: the scene root). With

@@ -19,9 +19,10 @@ public sealed partial class World
     private readonly List<HandlerFault> faults = new();
     private float fixedAccumulator;
 
-    public World(WorldServices? services = null, ProjectSettings? settings = null, string? contentRoot = null)
+    public World(WorldServices services, ProjectSettings? settings = null, string? contentRoot = null)
     {
-        Services = services ?? WorldServices.ForTests();
+        ArgumentNullException.ThrowIfNull(services);
+        Services = services;
         Settings = settings ?? new ProjectSettings();
         ContentRoot = contentRoot;
         Objects = new ObjectRegistry(this);

@@ -1,42 +1,35 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Tessera.Engine;
 
 /// <summary>
-/// Runs a world without a window: loads a scene from a content folder, injects pointer presses the way a player's
-/// tap arrives (a screen point, or an object seen through the main camera), and steps with a fixed dt.
-/// Tests and the bench use it; the desktop host's --headless mode too.
+/// Runs a world without a window at a fixed frame time: presses arrive the way a player's tap does (at a screen
+/// point, or on an object seen through the main camera), and each frame is one call of the host's frame, the
+/// world's step unless the host does more per frame (the desktop session also ticks the advertising networks and
+/// the sound). The tests, the bench and the desktop's --headless all run a game headless through it.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <param name="contentRoot">The content folder; its ProjectSettings.json declares tags and layers.</param>
-    /// <param name="services">Platform services; by default in-memory ones with a scripted pointer.</param>
-    /// <param name="componentAssemblies">Assemblies whose components the content names (the game's).</param>
-    public HeadlessHost(string contentRoot, WorldServices? services = null, IEnumerable<Assembly>? componentAssemblies = null,
-        ScreenSize? screen = null, float frameTime = DefaultFrameTime)
-        : this(new World(services ?? WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot), frameTime)
-    {
-        if (screen is { } size) World.Screen = size;
-        foreach (var assembly in componentAssemblies ?? []) World.ComponentTypes.Register(assembly);
-    }
+    private readonly Action<float> frame;
 
-    /// <summary>Hosts a world that is already set up; its pointer source must be a <see cref="ScriptedPointer"/>.</summary>
-    public HeadlessHost(World world, float frameTime = DefaultFrameTime)
+    /// <param name="world">A world set up with a pointer that takes injected presses.</param>
+    /// <param name="frame">One frame of <paramref name="frameTime"/> seconds; the world's step by default.</param>
+    public HeadlessHost(World world, float frameTime = DefaultFrameTime, Action<float>? frame = null)
     {
         World = world;
-        Pointer = world.Services.Pointer as ScriptedPointer
-            ?? throw new EngineException("the headless host needs a ScriptedPointer as its pointer source");
+        Pointer = world.Services.Pointer as IInjectablePointer
+            ?? throw new EngineException("the headless host needs a pointer that takes injected presses");
         FrameTime = frameTime;
+        this.frame = frame ?? world.Step;
     }
 
     public World World { get; }
 
     public WorldServices Services => World.Services;
 
-    public ScriptedPointer Pointer { get; }
+    public IInjectablePointer Pointer { get; }
 
     public float FrameTime { get; }
 
@@ -47,14 +40,14 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+        for (var i = 0; i < frames; i++) frame(FrameTime);
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> more game time has passed.</summary>
     public void Advance(float seconds)
     {
         var end = World.Clock.Time + seconds - World.TimeEpsilon;
-        while (World.Clock.Time < end) World.Step(FrameTime);
+        while (World.Clock.Time < end) frame(FrameTime);
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked after each frame) or the time runs out.</summary>
@@ -64,7 +57,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (World.Clock.Time >= end) return false;
-            World.Step(FrameTime);
+            frame(FrameTime);
         }
         return true;
     }

@@ -9,14 +9,9 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class BoxCollider : Component
 {
-    public bool Enabled { get; set; } = true;
-
     public Vector3 Center { get; set; }
 
     public Vector3 Size { get; set; } = Vector3.One;
-
-    /// <summary>Enabled, not being destroyed, and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => Enabled && !IsDestroying && GameObject.ActiveInHierarchy;
 
     /// <summary>Registration order in the physics world; names the collider in pair keys.</summary>
     internal long Id { get; set; }

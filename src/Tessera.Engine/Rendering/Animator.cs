@@ -12,8 +12,6 @@ public sealed class Animator : Component, IAnimated
     private Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     private ClipState[] states = [];
 
-    public bool Enabled { get; set; } = true;
-
     public List<AnimatorClip> Clips { get; set; } = new();
 
     public void SetBool(string name, bool value) => parameters[name] = value;

@@ -11,8 +11,6 @@ public sealed class Camera : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    public bool Enabled { get; set; } = true;
-
     /// <summary>Draw order: cameras with a lower depth draw first.</summary>
     public float Depth { get; set; }
 
@@ -60,9 +58,6 @@ public sealed class Camera : Component
             return p.Width > 0f && p.Height > 0f ? p.Width / p.Height : 1f;
         }
     }
-
-    /// <summary>Enabled, not being destroyed, and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => Enabled && !IsDestroying && GameObject.ActiveInHierarchy;
 
     /// <summary>Whether objects on <paramref name="layer"/> pass the <see cref="CullingMask"/>.</summary>
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;

@@ -12,8 +12,6 @@ public sealed class MeshRenderer : Component
     private Material?[] materials = [];
     private bool[] owned = [];
 
-    public bool Enabled { get; set; } = true;
-
     /// <summary>The materials as assigned, one per submesh (the host draws the mesh with the first).</summary>
     [AllowNull]
     public Material?[] SharedMaterials

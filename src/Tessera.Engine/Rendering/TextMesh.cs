@@ -6,8 +6,6 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class TextMesh : Component
 {
-    public bool Enabled { get; set; } = true;
-
     /// <summary>The text; lines are split at '\n'. Null draws nothing.</summary>
     public string? Text { get; set; } = "";
 

@@ -6,7 +6,9 @@ namespace Tessera.Engine;
 /// <summary>
 /// A log that appends one entry per call, "LEVEL message", to a file in a given folder, optionally echoing
 /// each entry to another writer (stderr, say). Safe to call from any thread. Lines continuing a
-/// multi-line message are indented so every entry still starts with its level.
+/// multi-line message are indented so every entry still starts with its level. Best-effort: a file that cannot be
+/// opened or written (a folder in its place, a full disk) is said once on the echo writer and left alone; entries
+/// still reach the echo writer and nothing is thrown.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -25,10 +27,17 @@ public sealed class FileLog : ILog, IDisposable
     {
         this.echo = echo;
         this.clock = clock;
-        Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Abandon("open", e);
+        }
     }
 
     /// <summary>The full path of the log file.</summary>
@@ -41,11 +50,7 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>Closes the file; later entries still go to the echo writer.</summary>
     public void Dispose()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (gate) Close();
     }
 
     private void Write(string level, string message)
@@ -58,12 +63,34 @@ public sealed class FileLog : ILog, IDisposable
             {
                 file?.WriteLine(entry);
             }
-            catch (IOException)
+            catch (Exception e) when (IsFileProblem(e))
             {
-                // A full or vanished disk must not take the game down with it; the entry is lost.
+                // A full or vanished disk must not take the game down with it; this entry and later ones are lost.
+                Abandon("write", e);
             }
         }
     }
+
+    private void Abandon(string what, Exception e)
+    {
+        Close();
+        echo?.WriteLine(Format("WARNING", $"could not {what} the log file {FilePath} ({e.Message}); no more entries are kept in it"));
+    }
+
+    // The writer flushes what it holds on closing, which fails as its writes did.
+    private void Close()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+        }
+        file = null;
+    }
+
+    private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
 
     private string Format(string level, string message)
     {

@@ -5,8 +5,9 @@ namespace Tessera.Engine;
 /// <summary>
 /// Integer preferences kept in a small JSON object file ({"currentLevel": 3}) in a given folder.
 /// Changes stay in memory until <see cref="Save"/>, which replaces the file atomically.
-/// A file that cannot be read is kept aside under another name, logged, and the store starts empty.
-/// Meant for one thread (the game loop).
+/// Fields that are not integers (a later version's, say) are kept as they are and written back. A file that cannot
+/// be read, or whose required keys cannot be read as integers, is kept aside under another name, logged, and the
+/// store starts empty. Meant for one thread (the game loop).
 /// </summary>
 public sealed class FilePrefs : IPrefs
 {
@@ -16,15 +17,24 @@ public sealed class FilePrefs : IPrefs
     internal const string TempSuffix = ".tmp";
     internal const string BrokenSuffix = ".broken";
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonElement> others = new(StringComparer.Ordinal);
     private readonly string folder;
     private readonly ILog log;
+    private readonly IReadOnlyCollection<string> requiredKeys;
 
     /// <summary>Loads the store from <see cref="FileName"/> in <paramref name="folder"/>, if it is there.</summary>
-    public FilePrefs(string folder, ILog log)
+    /// <param name="requiredKeys">
+    /// Keys that must be read as integers if present (the game's progress): a file with one of them twice or as
+    /// anything else is set aside rather than read with that key missing.
+    /// </param>
+    public FilePrefs(string folder, ILog log, IReadOnlyCollection<string>? requiredKeys = null)
     {
         this.folder = folder;
         this.log = log;
+        this.requiredKeys = requiredKeys ?? [];
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
@@ -36,9 +46,24 @@ public sealed class FilePrefs : IPrefs
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) => values[key] = value;
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        others.Remove(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        values.Remove(key);
+        others.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        others.Clear();
+    }
 
     /// <summary>
     /// Writes a temporary file next to the real one, forces it to disk, then renames it over the real file,
@@ -67,11 +92,20 @@ public sealed class FilePrefs : IPrefs
     private void WriteJson(Stream stream)
     {
         var keys = new List<string>(values.Keys);
+        keys.AddRange(others.Keys);
         keys.Sort(StringComparer.Ordinal);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         foreach (var key in keys)
-            json.WriteNumber(key, values[key]);
+        {
+            if (values.TryGetValue(key, out var value))
+            {
+                json.WriteNumber(key, value);
+                continue;
+            }
+            json.WritePropertyName(key);
+            others[key].WriteTo(json);
+        }
         json.WriteEndObject();
     }
 
@@ -95,12 +129,15 @@ public sealed class FilePrefs : IPrefs
             return;
 
         values.Clear();
+        others.Clear();
         SetAside(problem);
     }
 
-    // Fills the store from the file's bytes; returns what is wrong with them, or null.
-    private string? TryParse(byte[] bytes)
+    // Fills the store from the file's bytes; returns what is wrong with them, or null. Editors may add a UTF-8
+    // byte-order mark, which the JSON reader would refuse.
+    private string? TryParse(ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark)) bytes = bytes[Utf8ByteOrderMark.Length..];
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -108,10 +145,19 @@ public sealed class FilePrefs : IPrefs
                 return "not a JSON object";
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                    return $"\"{property.Name}\" is not an integer";
-                if (!values.TryAdd(property.Name, value))
-                    return $"\"{property.Name}\" appears twice";
+                var name = property.Name;
+                var value = 0;
+                var isInteger = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out value);
+                if (requiredKeys.Contains(name))
+                {
+                    if (!isInteger) return $"\"{name}\" is not an integer";
+                    if (values.ContainsKey(name)) return $"\"{name}\" appears twice";
+                }
+                // Elsewhere a repeated field keeps its last value, as JSON readers commonly do.
+                values.Remove(name);
+                others.Remove(name);
+                if (isInteger) values[name] = value;
+                else others[name] = property.Value.Clone();
             }
             return null;
         }

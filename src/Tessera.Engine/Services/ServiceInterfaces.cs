@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessera.Engine;
 
 /// <summary>Plays sound effects by resource path ("Sounds/click").</summary>
@@ -23,6 +25,15 @@ public interface IPrefs
 public interface IPointerSource
 {
     PointerSample Sample();
+}
+
+/// <summary>A pointer that also takes presses made on the player's behalf: each arrives on a later frame, in order.</summary>
+public interface IInjectablePointer : IPointerSource
+{
+    /// <summary>Queues a press at a framebuffer point (origin bottom left, y up).</summary>
+    void Press(Vector2 screenPoint);
+
+    int PendingPresses { get; }
 }
 
 /// <summary>The device's language.</summary>
@@ -55,14 +66,4 @@ public sealed record WorldServices(
     IPointerSource Pointer,
     ISystemLanguage Language,
     ILog Log,
-    IRandom Random)
-{
-    /// <summary>In-memory, recording services with a fixed seed: what tests and the headless host use.</summary>
-    public static WorldServices ForTests(int seed = 1) => new(
-        new RecordingSoundPlayer(),
-        new MemoryPrefs(),
-        new ScriptedPointer(),
-        new FixedLanguage(SystemLanguage.English),
-        new MemoryLog(),
-        new SeededRandom(seed));
-}
+    IRandom Random);

@@ -34,9 +34,6 @@ public abstract class Tween
     /// <summary>Reached its end; its completion has run.</summary>
     public bool IsComplete => state == State.Complete;
 
-    /// <summary>Stopped by a kill, a fault in its getter or setter, or because its target was destroyed.</summary>
-    public bool IsKilled => state == State.Killed;
-
     /// <summary>The sequence that owns and plays this tween, or null for a loose one.</summary>
     public Sequence? Owner { get; internal set; }
 

@@ -73,8 +73,15 @@ public sealed class TweenManager
             joining.Clear();
 
             var count = playing.Count;
-            for (var i = 0; i < count; i++) playing[i].AdvanceBy(dt);
-            playing.RemoveAll(static tween => !tween.IsActive);
+            var anyEnded = false;
+            for (var i = 0; i < count; i++)
+            {
+                var tween = playing[i];
+                tween.AdvanceBy(dt);
+                anyEnded |= !tween.IsActive;
+            }
+            // A tween killed since the last advance is inactive here too, so this sees every one that ended.
+            if (anyEnded) playing.RemoveAll(static tween => !tween.IsActive);
         }
         finally
         {

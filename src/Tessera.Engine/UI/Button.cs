@@ -16,8 +16,6 @@ public enum ButtonState
 /// </summary>
 public sealed class Button : Component
 {
-    public bool Enabled { get; set; } = true;
-
     public bool Interactable { get; set; } = true;
 
     public MethodBinding? OnClick { get; set; }

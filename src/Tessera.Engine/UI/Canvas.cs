@@ -16,8 +16,6 @@ public enum CanvasRenderMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    public bool Enabled { get; set; } = true;
-
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
 
     /// <summary>The camera a <see cref="CanvasRenderMode.CameraPass"/> canvas follows; without one it is an overlay.</summary>
@@ -37,8 +35,7 @@ public sealed class Canvas : Component
 
     /// <summary>Enabled on an active object, and its camera (if it follows one) is drawn.</summary>
     public bool IsShown =>
-        Enabled && !IsDestroying && GameObject.ActiveInHierarchy
-        && (IsOverlay || (Camera!.Enabled && !Camera.IsDestroying && Camera.GameObject.ActiveInHierarchy));
+        IsActiveAndEnabled && (IsOverlay || Camera!.IsActiveAndEnabled);
 
     internal long RegistrationOrder { get; set; }
 

@@ -3,8 +3,6 @@ namespace Tessera.Engine;
 /// <summary>A filled rect, optionally textured and with rounded corners, drawn in its RectTransform's rect.</summary>
 public sealed class Image : Component
 {
-    public bool Enabled { get; set; } = true;
-
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Stretched over the rect and multiplied by the colour; none draws the plain colour.</summary>

@@ -3,8 +3,6 @@ namespace Tessera.Engine;
 /// <summary>UI text drawn in its RectTransform's rect in the project's font, without wrapping.</summary>
 public sealed class Text : Component
 {
-    public bool Enabled { get; set; } = true;
-
     /// <summary>The text shown; lines are split at '\n'. Null or empty shows nothing.</summary>
     public string? Value { get; set; } = "";
 

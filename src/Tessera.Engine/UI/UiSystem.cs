@@ -22,9 +22,6 @@ public sealed class UiSystem
     /// <summary>The button the pointer went down on, while the pointer stays down.</summary>
     public Button? PressedButton { get; private set; }
 
-    /// <summary>Every canvas in the world, in the order they joined it.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     /// <summary>
     /// The shown outermost canvases from bottom to top: those following a camera, then the overlays; within each
     /// by sort order, then by the order they joined the world.

@@ -33,9 +33,8 @@ public sealed partial class Level1
         uiCamera.Enabled = false;
         uiCamera2.Enabled = true;
         World.Tweens.Sequence()
-            .Append(uiCamera2.Transform.TweenLocalPosition(slotView(level), 1f))
-            .AppendInterval(1f)
-            .Append(uiCamera2.Transform.TweenLocalPosition(OverviewRestPose, 2f))
+            .Insert(0f, uiCamera2.Transform.TweenLocalPosition(slotView(level), 1f))
+            .Insert(2f, uiCamera2.Transform.TweenLocalPosition(OverviewRestPose, 2f))
             .OnComplete(DoneCalls.moveArtShelf);
 
         currentLevel = level + 1;
@@ -59,13 +58,14 @@ public sealed partial class Level1
         ps.Play();
         World.Services.Sound.Play(SceneNames.SoundFireworks);
         var wait = currentLevel == LevelsPerShelf || currentLevel == 2 * LevelsPerShelf ? 5f : 2f;
-        World.Tweens.Sequence().AppendInterval(wait).OnComplete(DoneCalls.showSuccessView);
+        World.Tweens.Timer(wait).OnComplete(DoneCalls.showSuccessView);
     }
 
     private void showSuccessViewAfterLevel()
     {
         successView.SetActive(true);
         AdsManager.RequestInterstitialAfterLevel();
+        updateLevelLabel();
     }
 
     private sealed class CompletionCalls(Level1 game)

@@ -99,8 +99,8 @@ public sealed partial class Level1
                 .Append(box.TweenRotation(box.EulerAnglesWorld + BoxCutTurn, 0.5f))
                 .OnComplete(showKnife);
             tweens.Sequence()
-                .Append(blade.Transform.TweenRotation(blade.Transform.EulerAnglesWorld, 1f))
-                .Append(blade.Transform.TweenPosition(blade.Transform.Position + KnifeCut, 1f))
+                .Insert(0f, blade.Transform.TweenRotation(blade.Transform.EulerAnglesWorld, 1f))
+                .Insert(1f, blade.Transform.TweenPosition(blade.Transform.Position + KnifeCut, 1f))
                 .OnComplete(cutDone);
         }
 
@@ -123,9 +123,9 @@ public sealed partial class Level1
 
             var tweens = game.World.Tweens;
             var calls = game.NextCalls;
-            tweens.Timer(1f).OnComplete(calls.createBlocks);
-            tweens.Timer(2f).OnComplete(calls.shakeSound);
-            tweens.Timer(4f).OnComplete(build);
+            tweens.Timer(1f).OnComplete(calls.createBlocks); // 6.3 s
+            tweens.Timer(2f).OnComplete(calls.shakeSound);   // 7.3 s
+            tweens.Timer(4f).OnComplete(build);              // 9.3 s
         }
 
         // 9.3 s: the hint reads the level record, so it comes after createBlocks.

@@ -9,6 +9,8 @@ public sealed partial class Level1
 {
     private static readonly Vector3 OverviewPose = new(13.74f, 13.4f, -18f);
 
+    private readonly List<LevelLabel> levelLabels = new();
+
     protected override void Start()
     {
         World.GetShared<IAnalytics>()?.Start(BuildSettings.AnalyticsAppKey, SceneNames.AnalyticsChannel);
@@ -16,6 +18,7 @@ public sealed partial class Level1
         createHistoryBigModel();
         showUiCamera2Directory();
         successView.SetActive(true);
+        updateLevelLabel();
     }
 
     // A saved index outside 0..totalLevel cannot come from play; past the end it would strand the player
@@ -36,7 +39,12 @@ public sealed partial class Level1
         uiCamera2.Transform.Position = OverviewPose;
     }
 
-    public void onClickClosePassView() => passView.SetActive(false);
+    /// <summary>Hides the pass view and leaves a small button that opens it again.</summary>
+    public void onClickClosePassView()
+    {
+        passView.SetActive(false);
+        ReopenPassViewButton.SetActive(true);
+    }
 
     public void onClickClearPrefsBtnAction()
     {
@@ -45,7 +53,16 @@ public sealed partial class Level1
         prefs.Save();
     }
 
-    public void updateLevelLabel() { }
+    /// <summary>
+    /// Every level label of the scene, shown or not, names <c>currentLevel</c>: the level in play, or on the success
+    /// view the one its button starts. Called when a level is built and whenever the success view comes up.
+    /// </summary>
+    public void updateLevelLabel()
+    {
+        World.Objects.FindComponents(levelLabels, includeInactive: true);
+        foreach (var label in levelLabels) label.Show(currentLevel, totalLevel);
+        levelLabels.Clear();
+    }
 
     protected override void FixedUpdate() { }
 

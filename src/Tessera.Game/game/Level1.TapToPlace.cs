@@ -7,13 +7,11 @@ namespace Tessera.Game;
 // Turning taps on tray blocks into placements on the target model.
 public sealed partial class Level1
 {
-    private const float TapReach = 100f;
     private const float FlightRise = 0.4f;
     private const float PlacedBlockScale = 600f;
     private const float ModelTurnSeconds = 1f;
     private const float HintDepth = 450f;
     private static readonly Vector3 HintRotation = new(-180f, 0f, 0f);
-    private static readonly string[] BlockTags = Enumerable.Range(1, 5).Select(SceneNames.BlockTag).ToArray();
 
     private Action? turnCompletion;
 
@@ -21,41 +19,28 @@ public sealed partial class Level1
     {
         if (!World.Input.PointerPressed) return;
         if (successView.ActiveSelf) return;
-        var camera = World.MainCamera;
-        if (camera == null) return;
-
-        var ray = camera.ScreenPointToRay(World.Input.PointerPosition);
-        if (!World.Physics.Raycast(ray, out var hit, TapReach, PhysicsWorld.DefaultRaycastLayers)) return;
-        var blockObj = tappedBlock(hit.GameObject);
+        var blockObj = TapRule.BlockAt(World, World.Input.PointerPosition);
         if (blockObj == null) return;
-        if (blockObj.Name.Contains(SceneNames.StepMarker, StringComparison.Ordinal)) return;
         if (selectedBlockArray.Contains(blockObj)) return;
 
         if (tipIndex >= tagetArray.Length) return;
         if (!blockObj.CompareTag(SceneNames.BlockTag(tagetArray[tipIndex])))
         {
             World.Services.Sound.Play(SceneNames.SoundWrongBlock);
+            WrongTapFlash.Play(blockObj);
             return;
         }
         // No tap is taken before this level's target model exists; the next-level press clears the last one.
-        if (currentBigModelTarget == null || currentBigModelTarget.IsDestroying) return;
+        if (!hasOwnModel) return;
         if (!bCanClick) return;
 
         bCanClick = false;
         reduceBlockCount(tagetArray[tipIndex]);
-        var placement = new Placement(this, blockObj, currentBigModelTarget.Transform.Find(SceneNames.Step(totalCount))!);
+        var placement = new Placement(this, blockObj, currentBigModelTarget!.Transform.Find(SceneNames.Step(totalCount))!);
         flyToStep(placement);
     }
 
-    // The tagged block is the hit object or, one level up, its parent.
-    private GameObject? tappedBlock(GameObject hit)
-    {
-        if (getIsBlockTag(hit.Tag)) return hit;
-        var parent = hit.Transform.Parent;
-        return parent != null && getIsBlockTag(parent.GameObject.Tag) ? parent.GameObject : null;
-    }
-
-    internal bool getIsBlockTag(string blockTag) => Array.IndexOf(BlockTags, blockTag) >= 0;
+    internal bool getIsBlockTag(string blockTag) => TapRule.IsBlockTag(blockTag);
 
     private void flyToStep(Placement placement)
     {
@@ -83,7 +68,7 @@ public sealed partial class Level1
         model.Find(SceneNames.Step(totalCount + 1))?.GameObject.SetActive(true);
         World.Services.Sound.Play(SceneNames.SoundPlaced);
 
-        var turns = turnModel(model, rotateArray[totalCount, 0], rotateArray[totalCount, 1]);
+        var turns = turnModel(model, stepTurns[totalCount]);
         totalCount++;
         tipIndex++;
         if (totalCount < tagetArray.Length)
@@ -97,22 +82,24 @@ public sealed partial class Level1
         else onPlayMoveAction();
     }
 
-    // Turns the model by the step's two rotation cells; the gate opens when the turn ends, or now when there is none.
-    private bool turnModel(Transform model, string a, string b)
+    // Turns the model by the step's turn; the gate opens when the turn ends, or now when there is none.
+    private bool turnModel(Transform model, StepTurn turn)
     {
-        var angles = model.LocalEulerAngles;
-        if (!string.IsNullOrEmpty(a)) angles += getRationValue(a);
-        if (!string.IsNullOrEmpty(b)) angles += getRationValue(b);
-        if (string.IsNullOrEmpty(a) && string.IsNullOrEmpty(b))
+        if (!turn.Turns)
         {
             bCanClick = true;
             return false;
         }
-        model.TweenLocalRotation(angles, ModelTurnSeconds).OnComplete(turnCompletion ??= onTurnComplete);
+        modelTurning = true;
+        model.TweenLocalRotation(turn.ApplyTo(model.LocalEulerAngles), ModelTurnSeconds).OnComplete(turnCompletion ??= onTurnComplete);
         return true;
     }
 
-    private void onTurnComplete() => bCanClick = true;
+    private void onTurnComplete()
+    {
+        modelTurning = false;
+        bCanClick = true;
+    }
 
     /// <summary>Counts the label of a block type down by one and hides it at 0; no label, no count.</summary>
     internal void reduceBlockCount(int typeIndex)
@@ -130,18 +117,7 @@ public sealed partial class Level1
     /// The Euler offset of a rotation text such as "y,90" or "x, -90": "x" and "y" name their axis, any other letter
     /// means z. A text without exactly one comma turns nothing.
     /// </summary>
-    internal Vector3 getRationValue(string ratationStr)
-    {
-        var parts = ratationStr.Split(',');
-        if (parts.Length != 2) return Vector3.Zero;
-        var d = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-        return parts[0] switch
-        {
-            "x" => new Vector3(d, 0f, 0f),
-            "y" => new Vector3(0f, d, 0f),
-            _ => new Vector3(0f, 0f, d),
-        };
-    }
+    internal Vector3 getRationValue(string ratationStr) => StepTurn.Offset(ratationStr);
 
     /// <summary>
     /// Shows the block type needed next beside the model, seen through the model camera at the place of
@@ -159,21 +135,12 @@ public sealed partial class Level1
         var w = modelCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, 0f));
         tip.Transform.Position = new Vector3(w.X, w.Y, HintDepth);
         tip.Transform.EulerAnglesWorld = HintRotation;
-        tip.Transform.LocalScale = new Vector3(hintScale(type));
+        tip.Transform.LocalScale = new Vector3(BlockTypeInfo.Of(type).HintScale);
         // The body goes at the end of the frame, but physics already skips a component being destroyed.
         Destroy(tip.GetComponent<Rigidbody>()!);
         tip.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);
         lastTipObj = tip;
     }
-
-    // Hint blocks are drawn by an orthographic camera; the bigger block types get the smaller scale.
-    private static float hintScale(int type) => type switch
-    {
-        1 => 200000f,
-        2 => 250000f,
-        3 => 300000f,
-        _ => 400000f,
-    };
 
     // One accepted tap, alive until its block has landed.
     private sealed class Placement(Level1 controller, GameObject blockObj, Transform blockTargetObj)

@@ -19,15 +19,15 @@ public static class SceneNames
     /// <summary>Art shelves, their templates and markers, run from 0 to this minus one.</summary>
     public const int Shelves = 3;
 
+    /// <summary>Levels, and the level objects and resources named after them, run from 0 to this minus one.</summary>
+    public static int Levels => LevelCatalogue.Count;
+
     public static string Slot(int level) => "FinalPos" + Number(level);
     public static string ShelfMarker(int index) => "artShelfPosTag" + Number(index);
     public static string Shelf(int index) => "ArtShelf" + Number(index);
     public static string FinishedModel(int level) => "finalBigModel" + Number(level);
     public static string GiftBox(int level) => "BlankBox_" + Number(level);
     public static string Step(int step) => "step" + Number(step);
-
-    /// <summary>Any object whose name contains this is never taken as a block.</summary>
-    public const string StepMarker = "step";
 
     public static string BlockTag(int type) => "blockTag" + Number(type);
     public static string BlockCountTag(int type) => "blockCountTag_" + Number(type);
@@ -38,6 +38,9 @@ public static class SceneNames
     public static string ShelfTemplate(int index) => "Prefabs/ArtShelf" + Number(index);
     public const string GiftBoxTemplate = "Prefabs/BoxParent";
     public const string KnifeTemplate = "Prefabs/Knife";
+
+    /// <summary>The child of a count label that shows the key of its block type.</summary>
+    public const string KeyHintChild = "KeyHint";
 
     public static string BlockMaterial(int type) => "Materials/block" + Number(type);
     public static string BlockTransparentMaterial(int type) => "Materials/blockTransparent" + Number(type);

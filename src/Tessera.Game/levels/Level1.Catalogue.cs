@@ -3,6 +3,8 @@ namespace Tessera.Game;
 // Installing the current level's record from the catalogue.
 public sealed partial class Level1
 {
+    private StepTurn[] stepTurns = [];
+
     /// <summary>
     /// Installs the record of <c>currentLevel</c>: fresh sequence and rotation arrays, and the scale pair where
     /// the level has one. An index outside the catalogue installs nothing. Always rebuilds the count list.
@@ -12,14 +14,7 @@ public sealed partial class Level1
         var level = currentLevel;
         if (level >= 0 && level < LevelCatalogue.Count)
         {
-            tagetArray = LevelCatalogue.Sequence(level);
-            var table = new string[tagetArray.Length, 2];
-            for (var k = 0; k < tagetArray.Length; k++)
-            {
-                table[k, 0] = LevelCatalogue.Rotation(level, k, 0);
-                table[k, 1] = LevelCatalogue.Rotation(level, k, 1);
-            }
-            rotateArray = table;
+            installRecord(LevelCatalogue.Sequence(level), LevelCatalogue.Rotations(level));
             if (LevelCatalogue.TryGetScales(level, out var show, out var final))
             {
                 showScale = show;
@@ -27,6 +22,16 @@ public sealed partial class Level1
             }
         }
         setTagetDetailArray();
+    }
+
+    /// <summary>Installs a sequence and its rotation table; each step's turn is read here, once.</summary>
+    internal void installRecord(int[] sequence, string[,] rotations)
+    {
+        tagetArray = sequence;
+        rotateArray = rotations;
+        var turns = new StepTurn[rotations.GetLength(0)];
+        for (var k = 0; k < turns.Length; k++) turns[k] = StepTurn.Read(rotations[k, 0], rotations[k, 1]);
+        stepTurns = turns;
     }
 
     /// <summary>Rebuilds <c>tagetDetailArray</c>: one new entry per block type in <c>tagetArray</c>, by type.</summary>

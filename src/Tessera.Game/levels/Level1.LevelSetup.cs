@@ -27,7 +27,7 @@ public sealed partial class Level1
             var timer = new LabelTimer(this, entry.type, entry.value);
             for (var i = 0; i < timer.count; i++) addNewPrefabBlockWithType(timer.type);
             timer.timeCount = 1f;
-            World.Tweens.Float(timer.read, timer.write, 1f, LabelDelay, this).OnComplete(timer.elapsed);
+            World.Tweens.Timer(LabelDelay, this).OnComplete(timer.elapsed);
         }
     }
 
@@ -54,15 +54,7 @@ public sealed partial class Level1
             .Append(t.TweenPosition(spot, 1f));
     }
 
-    private static Vector3 traySpot(int typeIndex, Vector3 g) => typeIndex switch
-    {
-        1 => g with { X = g.X - 0.4f },
-        2 => g,
-        3 => g with { X = g.X + 0.35f },
-        4 => new Vector3(g.X - 0.2f, g.Y, g.Z - 0.4f),
-        5 => new Vector3(g.X + 0.2f, g.Y, g.Z - 0.4f),
-        _ => g,
-    };
+    private static Vector3 traySpot(int typeIndex, Vector3 g) => g + BlockTypeInfo.Of(typeIndex).TrayOffset;
 
     /// <summary>The count label of one block type, "X" + count, under "Model" beside the tray.</summary>
     public void addNPrefabBlockCountWithType(int typeIndex, int countNumber)
@@ -71,9 +63,9 @@ public sealed partial class Level1
         var label = Instantiate(World.Resources.Load<GameObject>(SceneNames.BlockCountTemplate)!);
         var x = g.X + 0.4f;
         var z = g.Z - 0.7f;
-        var (dx, dz) = labelAdjustment(typeIndex);
-        x += dx;
-        z += dz;
+        var info = BlockTypeInfo.Of(typeIndex);
+        x += info.LabelX;
+        z += info.LabelZ;
 
         label.Transform.SetParent(Find(SceneNames.ModelContainer)!.Transform, worldPositionStays: true);
         label.Transform.Position = new Vector3(x, g.Y, z);
@@ -84,17 +76,13 @@ public sealed partial class Level1
             text.Text = countLabelText(countNumber);
             text.FontSize = LabelFontSize;
         }
+        // The key that taps this type, small beside the count, when the label template has a place for it.
+        if (label.Transform.Find(SceneNames.KeyHintChild)?.GameObject.GetComponent<TextMesh>() is { } hint)
+        {
+            hint.Text = TrayKeys.Hint(typeIndex);
+            hint.Transform.Position = label.Transform.Position + info.KeyHintOffset;
+        }
     }
-
-    private static (float X, float Z) labelAdjustment(int typeIndex) => typeIndex switch
-    {
-        1 => (-0.33f, 0f),
-        2 => (0.07f, 0.04f),
-        3 => (0.41f, 0.065f),
-        4 => (-0.135f, -0.29f),
-        5 => (0.27f, -0.25f),
-        _ => (0f, 0f),
-    };
 
     private static string countLabelText(int count) => "X" + count.ToString(CultureInfo.InvariantCulture);
 
@@ -120,16 +108,13 @@ public sealed partial class Level1
         }
     }
 
-    // What one count list entry needs when its label comes up, 3 s after the blocks.
+    // What one count list entry needs when its label comes up, 3 s after the blocks. The timer holds its
+    // scratch value at 1, so timeCount only keeps the value it starts with.
     private sealed class LabelTimer(Level1 controller, int type, int count)
     {
         public readonly int type = type;
         public readonly int count = count;
         public float timeCount;
-
-        public float read() => timeCount;
-
-        public void write(float value) => timeCount = value;
 
         public void elapsed() => controller.addNPrefabBlockCountWithType(type, count);
     }

@@ -66,8 +66,8 @@ internal static class LevelCatalogue
     /// <summary>A fresh copy of the level's block-type sequence.</summary>
     internal static int[] Sequence(int level) => (int[])Get(level).Sequence.Clone();
 
-    /// <summary>The turn of a step's column (0 or 1); "" where the level turns nothing.</summary>
-    internal static string Rotation(int level, int step, int column) => Get(level).Rotations[step, column];
+    /// <summary>A fresh copy of the level's rotation table: a row per step, two turns each, "" where nothing turns.</summary>
+    internal static string[,] Rotations(int level) => (string[,])Get(level).Rotations.Clone();
 
     internal static bool TryGetScales(int level, out float showScale, out float finalScale)
     {

@@ -27,6 +27,7 @@ public sealed class LocalizationManager
     private LocalizationManager(World world)
     {
         var path = ResourceFolder + GetLanguageAB(world.Services.Language.Language);
+        FilePath = path + ".txt";
         var asset = world.Resources.Load<TextAsset>(path)
             ?? throw new ContentException(path + ".txt", null, "no such language table");
         dic = LanguageTable.Read(asset);
@@ -49,6 +50,12 @@ public sealed class LocalizationManager
             return loaded;
         }
     }
+
+    /// <summary>The table's file, relative to the content folder.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The entries of the table; none leaves every label blank.</summary>
+    public int EntryCount => dic.Count;
 
     /// <summary>The text for <paramref name="key"/> (exact, case-sensitive), or null when the table has none.</summary>
     public string? GetValue(string key) => dic.TryGetValue(key, out var text) ? text : null;

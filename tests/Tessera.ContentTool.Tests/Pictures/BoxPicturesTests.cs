@@ -32,7 +32,7 @@ public class BoxPicturesTests
             File.WriteAllBytes(picture.File, [1, 2, (byte)picture.Level]);
         }
 
-        var world = TesseraGame.CreateWorld(fixture.Content, WorldServices.ForTests());
+        var world = TesseraGame.CreateWorld(fixture.Content, TestServices.Create());
 
         Assert.NotEmpty(plan);
         foreach (var picture in plan)

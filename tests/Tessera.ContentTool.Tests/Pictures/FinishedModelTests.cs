@@ -9,7 +9,7 @@ public class FinishedModelTests
     public void EveryStepIsShownInTheSolidMaterialOfItsType()
     {
         using var fixture = new TinyFixture();
-        var world = TesseraGame.CreateWorld(fixture.Content, WorldServices.ForTests());
+        var world = TesseraGame.CreateWorld(fixture.Content, TestServices.Create());
         var level = TinyFixture.Levels[0];
         // A template may come with its steps hidden or see-through, as they are while the level is played.
         var template = world.Resources.Load<GameObject>(SceneNames.ModelTemplate(level.Index))!;

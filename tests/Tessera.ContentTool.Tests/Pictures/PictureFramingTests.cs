@@ -15,7 +15,7 @@ public class PictureFramingTests
     public void ModelFillsTheMiddleOfThePictureAndNoMore(float x, float y, float z, float fill)
     {
         using var fixture = new TinyFixture();
-        var world = TesseraGame.CreateWorld(fixture.Content, WorldServices.ForTests(), screen: new ScreenSize(Size, Size));
+        var world = TesseraGame.CreateWorld(fixture.Content, TestServices.Create(), screen: new ScreenSize(Size, Size));
         var model = FinishedModel.Build(world, TinyFixture.Levels[0]);
         var camera = new GameObject(world, "Camera").AddComponent<Camera>();
         camera.FieldOfView = 30f;

@@ -20,7 +20,7 @@ public sealed class RaylibSoundPlayerTests : IDisposable
     public RaylibSoundPlayerTests()
     {
         var root = FixtureGame.FixtureContent;
-        world = new World(WorldServices.ForTests(), ProjectSettingsLoader.Load(root), root);
+        world = new World(TestServices.Create(), ProjectSettingsLoader.Load(root), root);
         player = new RaylibSoundPlayer(log, openDevice: false);
         player.Attach(world);
     }

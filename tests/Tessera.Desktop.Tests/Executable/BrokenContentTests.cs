@@ -9,7 +9,7 @@ namespace Tessera.Desktop.Tests.Executable;
 /// </summary>
 public sealed partial class BrokenContentTests : IDisposable
 {
-    public enum Damage { Deleted, CutInHalf, FirstLineTwice }
+    public enum Damage { Deleted, CutInHalf, FirstLineTwice, NoEntry }
 
     private const string Headless = "--headless --frames 30";
     private const string Chinese = "--headless --frames 30 --language chinese";
@@ -38,6 +38,8 @@ public sealed partial class BrokenContentTests : IDisposable
     [InlineData("Languages/English.txt", Damage.Deleted, Headless)]
     [InlineData("Languages/English.txt", Damage.FirstLineTwice, Headless)]
     [InlineData("Languages/Chinese.txt", Damage.FirstLineTwice, Chinese)]
+    [InlineData("Languages/English.txt", Damage.NoEntry, Headless)]
+    [InlineData("Languages/Chinese.txt", Damage.NoEntry, Chinese)]
     [InlineData("Fonts/tessera-ui.ttf", Damage.CutInHalf, Window)]
     [InlineData("Fonts/tessera-ui.ttf", Damage.Deleted, Window, "Fonts/")]
     public void BrokenFileStopsTheStartNamingIt(string file, Damage damage, string args, string? named = null)
@@ -94,6 +96,10 @@ public sealed partial class BrokenContentTests : IDisposable
             case Damage.FirstLineTwice:
                 var lines = File.ReadAllLines(file);
                 File.WriteAllLines(file, [lines[0], .. lines]);
+                break;
+            case Damage.NoEntry:
+                // Text and bytes of every sort, but no line of the form key=text.
+                File.WriteAllBytes(file, [.. "not a table\r\nkey:text\n\n=a=b\n"u8, 0x00, 0xFF, 0xFE, 0x89, (byte)'\n']);
                 break;
         }
     }

@@ -15,7 +15,7 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder output = new();
     private readonly StringBuilder error = new();
 
-    private GameProcess(IEnumerable<string> args)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         if (!File.Exists(Game)) throw new InvalidOperationException($"the game is not built beside the tests: {Game}");
         var start = new ProcessStartInfo(DotnetHost())
@@ -24,6 +24,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(Game);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         process = new Process { StartInfo = start };
@@ -36,11 +37,17 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => new(args);
 
+    /// <summary>Starts the game with these environment variables set (over the test's own).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
+
     public string Output => Read(output);
 
     public string Error => Read(error);
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>The process id, as the game itself sees it.</summary>
+    public int Id => process.Id;
 
     /// <summary>Waits for the game to end by itself; false (and the game killed) when it takes too long.</summary>
     public bool WaitForExit(TimeSpan timeout)
@@ -68,6 +75,13 @@ internal sealed class GameProcess : IDisposable
             // It had already ended.
         }
         process.WaitForExit();
+    }
+
+    /// <summary>SIGTERM, as a desktop session that ends sends it: the game may finish what it is doing.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     public void Dispose()

@@ -7,8 +7,6 @@ public sealed class SoundDeviceTests : IDisposable
 {
     private const string NoDevice = "no sound device: the game runs silently";
 
-    // What raylib reports when it finds no device to play on.
-    private const string RaylibNoDevice = "AUDIO: Failed to initialize playback device";
 
     private readonly string data = Directory.CreateTempSubdirectory("tessera-sound-test-").FullName;
 
@@ -20,8 +18,15 @@ public sealed class SoundDeviceTests : IDisposable
 
         Assert.True(game.ExitCode == 0, game.Error);
         var log = File.ReadAllLines(Path.Combine(data, FileLog.FileName));
-        var deviceMissing = (game.Output + game.Error).Contains(RaylibNoDevice, StringComparison.Ordinal);
-        Assert.Equal(deviceMissing ? 1 : 0, log.Count(line => line.Contains(NoDevice, StringComparison.Ordinal)));
+        var saidNoDevice = log.Count(line => line.Contains(NoDevice, StringComparison.Ordinal));
+        Assert.InRange(saidNoDevice, 0, 1);
+        if (saidNoDevice == 1)
+        {
+            // The log's line is echoed on the terminal, and nothing from the sound libraries beside it.
+            var terminal = (game.Output + game.Error).Split('\n');
+            Assert.Single(terminal, line => line.Contains(NoDevice, StringComparison.Ordinal));
+            Assert.DoesNotContain(terminal, line => line.StartsWith("ALSA lib", StringComparison.Ordinal) || line.Contains("AUDIO:", StringComparison.Ordinal));
+        }
         Assert.DoesNotContain(log, line => line.Contains(" ERROR ", StringComparison.Ordinal));
         // It got as far as a level, past the press, the box and the knife, which all make sounds.
         Assert.Contains("\"currentLevel1\"", File.ReadAllText(Path.Combine(data, Tessera.Services.AnalyticsClient.FileName)));

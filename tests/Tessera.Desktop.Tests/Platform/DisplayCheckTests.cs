@@ -11,9 +11,30 @@ public sealed class DisplayCheckTests
     [InlineData(null, false, true)]
     public void WindowNeedsAnXDisplayOnLinuxOnly(string? display, bool isLinux, bool canOpen)
     {
-        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? display : null, isLinux);
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? display : null, isLinux, static _ => true);
 
         Assert.Equal(canOpen, problem == null);
         if (!canOpen) Assert.Contains("--headless", problem);
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsNoDisplay()
+    {
+        var problem = DisplayCheck.Problem(static name => name == "DISPLAY" ? ":9999" : null, isLinux: true, static _ => false);
+
+        Assert.Equal("no X display (DISPLAY=:9999 cannot be opened): run under a desktop session or xvfb-run, or use --headless", problem);
+    }
+
+    // The real libX11: names that cannot be a display, or a display nobody serves.
+    [Theory]
+    [InlineData(":9999")]
+    [InlineData("garbage")]
+    [InlineData("::::")]
+    [InlineData("\u00e9:0")]
+    public void LibX11IsAskedAndAnUnreachableDisplayRefused(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        Assert.Contains("cannot be opened", DisplayCheck.Problem(name => name == "DISPLAY" ? display : null, isLinux: true));
     }
 }

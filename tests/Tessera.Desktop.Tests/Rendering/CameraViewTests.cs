@@ -13,7 +13,7 @@ public sealed class CameraViewTests
     [InlineData(true, 0.4f, 0.2f, 40f)]
     public void GlMatricesPutPointsWhereTheEngineCameraDoes(bool orthographic, float x, float y, float z)
     {
-        var world = new World { Screen = new ScreenSize(1280, 720) };
+        var world = new World(TestServices.Create()) { Screen = new ScreenSize(1280, 720) };
         var obj = new GameObject(world, "Camera");
         obj.Transform.LocalPosition = new Vector3(0.5f, 1f, -3f);
         obj.Transform.LocalEulerAngles = new Vector3(10f, 20f, 0f);
@@ -53,7 +53,7 @@ public sealed class CameraViewTests
     [InlineData(true, 10f, 0.5f)]
     public void PixelRadiusMatchesTheSpanOfTheSphereOnScreen(bool orthographic, float depth, float radius)
     {
-        var world = new World { Screen = new ScreenSize(1280, 720) };
+        var world = new World(TestServices.Create()) { Screen = new ScreenSize(1280, 720) };
         var camera = new GameObject(world, "Camera").AddComponent<Camera>();
         camera.Orthographic = orthographic;
         camera.OrthographicSize = 4f;
@@ -66,7 +66,7 @@ public sealed class CameraViewTests
     [Fact]
     public void ASphereAroundTheCameraCoversTheScreen()
     {
-        var camera = new GameObject(new World { Screen = new ScreenSize(640, 480) }, "Camera").AddComponent<Camera>();
+        var camera = new GameObject(new World(TestServices.Create()) { Screen = new ScreenSize(640, 480) }, "Camera").AddComponent<Camera>();
 
         Assert.Equal(float.PositiveInfinity, CameraView.Of(camera).PixelRadius(new Vector3(0f, 0f, 0.5f), 1f));
     }

@@ -13,7 +13,7 @@ internal sealed class FixtureSession : IDisposable
         {
             ContentRoot = FixtureGame.FixtureContent,
             DataFolder = DataFolder,
-            ExtraComponents = [typeof(FixtureSession).Assembly],
+            ExtraComponents = types => types.Register(typeof(FixtureSession).Assembly),
             StartLevel = startLevel,
         };
         Session = GameSession.Start(Settings);

@@ -48,7 +48,7 @@ public sealed class GameSessionTests : IDisposable
     {
         ContentRoot = content.Folder,
         DataFolder = content.DataFolder,
-        ExtraComponents = [typeof(GameSessionTests).Assembly],
+        ExtraComponents = types => types.Register(typeof(GameSessionTests).Assembly),
     });
 
     public void Dispose() => content.Dispose();

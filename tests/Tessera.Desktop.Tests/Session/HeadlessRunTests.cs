@@ -15,7 +15,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             ContentRoot = Window.FixtureGame.FixtureContent,
             DataFolder = data,
-            ExtraComponents = [typeof(HeadlessRunTests).Assembly],
+            ExtraComponents = types => types.Register(typeof(HeadlessRunTests).Assembly),
         };
 
         var code = HeadlessRun.Run(new DesktopOptions { Headless = true, Frames = 120 }, settings, output);
@@ -42,6 +42,23 @@ public sealed class HeadlessRunTests : IDisposable
         var level = output.ToString().Split('\n').Single(line => line.StartsWith("current level: ", StringComparison.Ordinal));
         Assert.True(int.Parse(level["current level: ".Length..].Trim()) >= 2, level);
         Assert.Contains("currentLevel", File.ReadAllText(Path.Combine(data, Tessera.Engine.FilePrefs.FileName)));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"currentLevel\": 9}", 9, false)]
+    [InlineData("{\"currentLevel\": 9, \"muted\": true}", 9, false)]
+    [InlineData("{\"currentLevel\": \"9\", \"muted\": true}", 0, true)]
+    public void SavedProgressIsReadUnlessItsLevelCannotBe(string prefs, int level, bool setAside)
+    {
+        File.WriteAllText(Path.Combine(data, Tessera.Engine.FilePrefs.FileName), prefs);
+        var output = new StringWriter();
+        var settings = new SessionSettings { ContentRoot = Tessera.Engine.ContentFolder.Require(), DataFolder = data };
+
+        var code = HeadlessRun.Run(new DesktopOptions { Headless = true, Frames = 2 }, settings, output);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"current level: {level}", output.ToString().Split('\n', StringSplitOptions.TrimEntries));
+        Assert.Equal(setAside, File.Exists(Path.Combine(data, Tessera.Engine.FilePrefs.FileName + ".broken")));
     }
 
     [Fact]

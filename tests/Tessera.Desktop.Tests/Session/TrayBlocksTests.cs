@@ -1,6 +1,7 @@
 using Tessera.Desktop.Session;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.Desktop.Tests.Session;
 
@@ -15,7 +16,7 @@ public sealed class TrayBlocksTests : IDisposable
     [InlineData(2, "Crate")]
     public void FindsABlockOfTheTypeOnScreen(int type, string expected)
     {
-        var found = TrayBlocks.FindOnScreen(World, type, out var point);
+        var found = TapRule.FindOnScreen(World, type, out var point);
 
         Assert.Equal(expected, found?.Name);
         Assert.True(World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(point), out var hit, 100f));
@@ -26,10 +27,10 @@ public sealed class TrayBlocksTests : IDisposable
     public void PassesOverModelStepsHiddenAndOffScreenBlocks()
     {
         World.Find("Crate")!.SetActive(false);
-        Assert.Null(TrayBlocks.FindOnScreen(World, 2, out _));
+        Assert.Null(TapRule.FindOnScreen(World, 2, out _));
 
         World.Find("Brick")!.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
-        Assert.Null(TrayBlocks.FindOnScreen(World, 1, out _));
+        Assert.Null(TapRule.FindOnScreen(World, 1, out _));
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public sealed class TrayBlocksTests : IDisposable
         crate.Transform.LocalPosition = brick.Transform.LocalPosition + new Vector3(0f, 0.2f, 1.2f);
         crate.Transform.LocalScale = new Vector3(1.6f);
 
-        var found = TrayBlocks.FindOnScreen(World, 2, out var point);
+        var found = TapRule.FindOnScreen(World, 2, out var point);
 
         Assert.Same(crate, found);
         Assert.True(World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(point), out var hit, 100f));
@@ -58,7 +59,7 @@ public sealed class TrayBlocksTests : IDisposable
         part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.2f);
         crate.GetComponent<BoxCollider>()!.Enabled = false;
 
-        Assert.Same(crate, TrayBlocks.FindOnScreen(World, 2, out _));
+        Assert.Same(crate, TapRule.FindOnScreen(World, 2, out _));
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class TrayBlocksTests : IDisposable
         var second = World.Instantiate(crate);
         second.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
 
-        Assert.Same(second, TrayBlocks.FindOnScreen(World, 2, out _, [crate]));
+        Assert.Same(second, TapRule.FindOnScreen(World, 2, out _, [crate]));
     }
 
     [Fact]

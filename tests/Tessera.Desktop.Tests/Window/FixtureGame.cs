@@ -1,3 +1,4 @@
+using Tessera.Desktop.Platform;
 using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Session;
 using Tessera.Desktop.Window;
@@ -20,7 +21,8 @@ internal sealed class FixtureGame : IDisposable
     private readonly FrameRenderer renderer;
 
     /// <param name="savedLevel">Progress saved in the data folder before the game starts, as a player's would be.</param>
-    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null, int? savedLevel = null)
+    /// <param name="pointer">The window's real mouse, for tests that press it from outside; by default presses are only injected.</param>
+    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null, int? savedLevel = null, IPointerDevice? pointer = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("tessera-desktop-test-").FullName;
         if (savedLevel is { } saved) File.WriteAllText(Path.Combine(DataFolder, FilePrefs.FileName), $"{{\"currentLevel\": {saved}}}");
@@ -29,7 +31,8 @@ internal sealed class FixtureGame : IDisposable
             ContentRoot = contentRoot ?? FixtureContent,
             DataFolder = DataFolder,
             Screen = window.Window.Framebuffer,
-            ExtraComponents = [typeof(FixtureGame).Assembly],
+            PointerDevice = pointer,
+            ExtraComponents = types => types.Register(typeof(FixtureGame).Assembly),
         });
         font = FontAtlas.Load(Session.World.ContentRoot, FontAtlas.TextsIn(Session.World), Session.Log);
         renderer = new FrameRenderer(font, Session.Log);
@@ -43,6 +46,8 @@ internal sealed class FixtureGame : IDisposable
     public World World => Session.World;
 
     public FrameLoop Loop { get; }
+
+    internal FrameRenderer Renderer => renderer;
 
     public void Run(int frames)
     {

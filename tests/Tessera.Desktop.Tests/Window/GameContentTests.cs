@@ -16,11 +16,11 @@ public sealed class GameContentTests(WindowFixture window)
         using var game = new FixtureGame(window, Content);
         game.Run(60);
         var picture = game.Capture("opening");
-        var level = game.Session.Controller!;
+        var level = game.Session.Face!;
         var button = AutoPlayer.NextLevelButton(game.World, new List<Button>());
 
         Assert.Empty(game.World.Faults);
-        Assert.True(level.successView.ActiveSelf);
+        Assert.Equal(GamePhase.SuccessView, level.Phase);
         Assert.NotNull(button);
         Assert.True(picture.DistinctColours() > 30, $"only {picture.DistinctColours()} colours");
         var rect = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect(game.World);
@@ -37,7 +37,7 @@ public sealed class GameContentTests(WindowFixture window)
             using var game = new FixtureGame(window, Content, savedLevel: saved);
             game.Run(30);
             Assert.Empty(game.World.Faults);
-            Assert.Equal(saved ?? 0, game.Session.Controller!.currentLevel);
+            Assert.Equal(saved ?? 0, game.Session.Face!.CurrentLevel);
             return game.Capture("saved-" + saved);
         }
 
@@ -52,17 +52,17 @@ public sealed class GameContentTests(WindowFixture window)
     {
         var autoplayer = new AutoPlayer();
         using var game = new FixtureGame(window, Content, autoplayer);
-        var level = game.Session.Controller ?? throw new InvalidOperationException("no controller");
+        var level = game.Session.Face ?? throw new InvalidOperationException("no controller");
         game.Run(60);
         var opening = game.Capture("autoplay-opening");
 
-        var built = RunUntil(game, () => level.currentBigModelTarget != null && level.tipIndex == 0 && level.bCanClick, 30f);
+        var built = RunUntil(game, () => level.TapWouldBeTaken && level.StepsPlaced == 0, 30f);
         Assert.True(built, "the first level was built");
         game.Run(30);
         var playing = game.Capture("autoplay-playing");
-        Assert.NotNull(TrayBlocks.FindOnScreen(game.World, level.tagetArray[Math.Min(level.tipIndex, level.tagetArray.Length - 1)], out _, level.selectedBlockArray));
+        Assert.NotNull(level.WantedType is { } wanted ? level.FindTap(wanted, out _) : null);
 
-        Assert.True(RunUntil(game, () => level.currentLevel == 1 && level.successView.ActiveSelf, 90f), $"level 0 finished (step {level.tipIndex})");
+        Assert.True(RunUntil(game, () => level.CurrentLevel == 1 && level.Phase == GamePhase.SuccessView, 90f), $"level 0 finished (step {level.StepsPlaced})");
         game.Run(60);
         var finished = game.Capture("autoplay-finished");
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessera.Desktop.Session;
 using Tessera.Engine;
+using Tessera.Game;
 using Xunit.Abstractions;
 
 namespace Tessera.Desktop.Tests.Window;
@@ -22,11 +23,11 @@ public sealed class WindowChangesTests(WindowFixture window, ITestOutputHelper o
     {
         var autoplayer = new AutoPlayer();
         using var game = new FixtureGame(window, ContentFolder.Require(), autoplayer);
-        var level = game.Session.Controller ?? throw new InvalidOperationException("no controller");
+        var level = game.Session.Face ?? throw new InvalidOperationException("no controller");
         try
         {
             // To the middle of the first level without drawing, as a headless run plays.
-            Assert.True(StepUntil(game, autoplayer, () => level.currentBigModelTarget != null && level.tipIndex >= 2, 60f), "mid-level");
+            Assert.True(StepUntil(game, autoplayer, () => level.TargetModel != null && level.StepsPlaced >= 2, 60f), "mid-level");
 
             window.Window.Resize(Smaller);
             FramesGoOn(game);
@@ -54,7 +55,7 @@ public sealed class WindowChangesTests(WindowFixture window, ITestOutputHelper o
             Assert.False(Raylib.IsWindowFullscreen());
             Assert.Equal(Smaller, game.World.Screen);
 
-            Assert.True(StepUntil(game, autoplayer, () => level.currentLevel == 1 && level.successView.ActiveSelf, 90f), $"level 0 finished (step {level.tipIndex})");
+            Assert.True(StepUntil(game, autoplayer, () => level.CurrentLevel == 1 && level.Phase == GamePhase.SuccessView, 90f), $"level 0 finished (step {level.StepsPlaced})");
             Assert.Empty(game.World.Faults);
         }
         finally
@@ -79,9 +80,9 @@ public sealed class WindowChangesTests(WindowFixture window, ITestOutputHelper o
     // The autoplayer presses where the block is on screen now, so a placement shows that taps follow the window.
     private static bool BlockIsPlaced(FixtureGame game)
     {
-        var level = game.Session.Controller!;
-        var step = level.tipIndex;
-        return GameContentTests.RunUntil(game, () => level.tipIndex > step, 10f);
+        var level = game.Session.Face!;
+        var step = level.StepsPlaced;
+        return GameContentTests.RunUntil(game, () => level.StepsPlaced > step, 10f);
     }
 
     private static bool StepUntil(FixtureGame game, AutoPlayer autoplayer, Func<bool> done, float seconds)

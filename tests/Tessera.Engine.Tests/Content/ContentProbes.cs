@@ -8,6 +8,12 @@ public enum ContentMode
     Busy,
 }
 
+/// <summary>A plain type no registry lists: content may not build it.</summary>
+public sealed class UnlistedSettings
+{
+    public int Level;
+}
+
 public sealed class ContentSettings
 {
     public int Level;
@@ -45,6 +51,10 @@ public sealed class ContentProbe : Behaviour
     public ContentSettings? Settings;
     public List<ContentSettings> Steps = new();
     public MethodBinding? OnClick;
+
+    // Refused: their type is not registered.
+    public UnlistedSettings? Unlisted;
+    public List<UnlistedSettings> UnlistedSteps = new();
 
     public float FieldOfView { get; set; }
 

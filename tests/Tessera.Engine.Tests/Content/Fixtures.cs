@@ -9,11 +9,12 @@ public static class Fixtures
 
     /// <summary>A world on the Basic folder with its project settings and the test components registered.</summary>
     public static World BasicWorld() =>
-        WithTestComponents(new World(settings: ProjectSettingsLoader.Load(Basic), contentRoot: Basic));
+        WithTestComponents(new World(TestServices.Create(), settings: ProjectSettingsLoader.Load(Basic), contentRoot: Basic));
 
     public static World WithTestComponents(World world)
     {
         world.ComponentTypes.Register(typeof(ContentProbe).Assembly);
+        world.ComponentTypes.AddValue<ContentSettings>();
         return world;
     }
 }

@@ -33,6 +33,8 @@ public class SceneLoaderErrorTests
         { Scene(Probe("\"button\": \"/Controller\"")), ProbeAt + """.button (on "Probe")""", "\"/Controller\" has no ContentTarget" },
         { Scene(Probe("\"material\": \"Materials/none\"")), ProbeAt + """.material (on "Probe")""", "no Material resource \"Materials/none\"" },
         { Scene(Probe("\"settings\": { \"levle\": 2 }")), ProbeAt + """.settings.levle (on "Probe")""", "ContentSettings has no public field" },
+        { Scene(Probe("\"unlisted\": { \"level\": 2 }")), ProbeAt + """.unlisted (on "Probe")""", "a field of type UnlistedSettings cannot be set from content" },
+        { Scene(Probe("\"unlistedSteps\": []")), ProbeAt + """.unlistedSteps (on "Probe")""", "a list of UnlistedSettings cannot be set from content" },
         { Scene(Probe("\"onClick\": { \"targetPath\": \"/T\", \"component\": \"ContentTarget\", \"method\": \"Prees\" }")),
             ProbeAt + """.onClick.method (on "Probe")""", "ContentTarget has no public parameterless method \"Prees\"" },
         { Scene(Probe("\"onClick\": { \"targetPath\": \"/T\", \"component\": \"ContentProbe\", \"method\": \"Press\" }")),

@@ -115,7 +115,7 @@ public class SceneLoaderTests
     public void ComponentTypesRegisteredInOneWorldAreUnknownInAnother()
     {
         var registered = Fixtures.BasicWorld();
-        var plain = new World(settings: ProjectSettingsLoader.Load(Fixtures.Basic), contentRoot: Fixtures.Basic);
+        var plain = new World(TestServices.Create(), settings: ProjectSettingsLoader.Load(Fixtures.Basic), contentRoot: Fixtures.Basic);
 
         SceneLoader.Load(registered, "Scenes/Main");
         var e = Assert.Throws<ContentException>(() => SceneLoader.Load(plain, "Scenes/Main"));

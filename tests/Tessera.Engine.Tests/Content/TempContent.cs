@@ -20,7 +20,7 @@ public sealed class TempContent : IDisposable
     {
         var settings = new ProjectSettings();
         settings.DeclareTag("Player");
-        return Fixtures.WithTestComponents(new World(settings: settings, contentRoot: Root));
+        return Fixtures.WithTestComponents(new World(TestServices.Create(), settings: settings, contentRoot: Root));
     }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);

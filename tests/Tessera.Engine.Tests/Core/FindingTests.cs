@@ -7,7 +7,7 @@ public class FindingTests
     [Fact]
     public void InactiveObjectsAreNotFoundByNameOrTag()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = new GameObject(world, "box") { Tag = ProjectSettings.MainCameraTag };
         obj.SetActive(false);
 
@@ -22,7 +22,7 @@ public class FindingTests
     [Fact]
     public void ChildUnderInactiveParentIsNotFoundButTransformFindSeesIt()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "parent");
         var child = new GameObject(world, "child");
         child.Transform.SetParent(parent.Transform);
@@ -36,7 +36,7 @@ public class FindingTests
     [Fact]
     public void ObjectDestroyedThisFrameIsFoundUntilTheFrameEnds()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = new GameObject(world, "doomed");
         world.Destroy(obj);
 
@@ -49,7 +49,7 @@ public class FindingTests
     [Fact]
     public void FindReturnsTheFirstMatchInCreationOrder()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var first = new GameObject(world, "twin");
         _ = new GameObject(world, "twin");
         Assert.Same(first, world.Find("twin"));
@@ -58,7 +58,7 @@ public class FindingTests
     [Fact]
     public void UndeclaredTagThrowsNamingIt()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = new GameObject(world, "x");
         var e = Assert.Throws<EngineException>(() => obj.Tag = "nope");
         Assert.Contains("\"nope\"", e.Message);

@@ -20,7 +20,7 @@ public class LifecycleTests
     public void InstantiateCopiesDeeplyRenamesAndAwakesAtOnce()
     {
         Probe.Log = new();
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GameObject.CreateDetached(world, "Block");
         var child = GameObject.CreateDetached(world, "stud");
         child.Transform.SetParent(template.Transform);
@@ -45,7 +45,7 @@ public class LifecycleTests
     [Fact]
     public void CreatedCountsEveryObjectThatJoinedTheSceneButNoTemplate()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GameObject.CreateDetached(world, "Block");
         GameObject.CreateDetached(world, "stud").Transform.SetParent(template.Transform);
         Assert.Equal(0, world.Objects.Created);
@@ -61,7 +61,7 @@ public class LifecycleTests
     public void InvokeCallsAPrivateMethodAfterItsDelay()
     {
         Probe.Log = new();
-        var world = new World();
+        var world = new World(TestServices.Create());
         var probe = new GameObject(world, "o").AddComponent<Probe>();
         probe.Label = "q";
         probe.Enabled = false;
@@ -76,7 +76,7 @@ public class LifecycleTests
     [Fact]
     public void AFaultInUpdateIsRecordedAndTheFrameGoesOn()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         new GameObject(world, "bad").AddComponent<Thrower>();
         Probe.Log = new();
         new GameObject(world, "good").AddComponent<Probe>().Label = "g";
@@ -103,7 +103,7 @@ public class LifecycleTests
     [Fact]
     public void SteppingBehavioursAllocatesNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         for (var i = 0; i < 20; i++) new GameObject(world, "b" + i).AddComponent<Counter>();
         for (var i = 0; i < 10; i++) world.Step(1f / 60f);
 
@@ -116,7 +116,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyingATreeAllocatesNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var trees = new GameObject[2];
         for (var t = 0; t < trees.Length; t++)
         {
@@ -144,7 +144,7 @@ public class LifecycleTests
     [Fact]
     public void AnInstantiatedButtonCallsTheCopyOfItsTarget()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GameObject.CreateDetached(world, "Panel");
         var target = template.AddComponent<Clickable>();
         var button = template.AddComponent<Button>();

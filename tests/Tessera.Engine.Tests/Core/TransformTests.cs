@@ -11,7 +11,7 @@ public class TransformTests
     [Fact]
     public void WorldValuesComposeThroughTheParent()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "p").Transform;
         var child = new GameObject(world, "c").Transform;
         child.SetParent(parent, worldPositionStays: false);
@@ -30,7 +30,7 @@ public class TransformTests
     [Fact]
     public void ChangingTheParentLaterMovesTheChild()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "p").Transform;
         var child = new GameObject(world, "c").Transform;
         child.SetParent(parent, worldPositionStays: false);
@@ -44,7 +44,7 @@ public class TransformTests
     [Fact]
     public void SetParentKeepsTheWorldPlacementByDefault()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "p").Transform;
         parent.Position = new Vector3(10, 0, 0);
         parent.EulerAnglesWorld = new Vector3(0, 0, 90);
@@ -66,7 +66,7 @@ public class TransformTests
     [Fact]
     public void SettingWorldValuesUnderAParentWritesTheMatchingLocalValues()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "p").Transform;
         parent.Position = new Vector3(0, 1, 0);
         parent.EulerAnglesWorld = new Vector3(0, 180, 0);
@@ -83,7 +83,7 @@ public class TransformTests
     [Fact]
     public void ForwardIsPlusZ()
     {
-        var t = new GameObject(new World(), "o").Transform;
+        var t = new GameObject(new World(TestServices.Create()), "o").Transform;
         Near(Vector3.UnitZ, t.Forward);
         t.LocalEulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, t.Forward);
@@ -92,7 +92,7 @@ public class TransformTests
     [Fact]
     public void AnObjectCannotBecomeItsOwnDescendant()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = new GameObject(world, "a").Transform;
         var b = new GameObject(world, "b").Transform;
         b.SetParent(a);

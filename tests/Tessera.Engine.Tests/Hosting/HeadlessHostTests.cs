@@ -8,7 +8,9 @@ public class HeadlessHostTests
     private static HeadlessHost LoadTapScene()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "Hosting", "Fixtures", "Tap", "content");
-        var host = new HeadlessHost(content, componentAssemblies: [typeof(HostTapProbe).Assembly]);
+        var world = new World(TestServices.Create(), ProjectSettingsLoader.Load(content), content);
+        world.ComponentTypes.Register(typeof(HostTapProbe).Assembly);
+        var host = new HeadlessHost(world);
         host.LoadScene("Scenes/Main");
         return host;
     }

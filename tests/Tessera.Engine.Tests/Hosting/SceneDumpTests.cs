@@ -8,7 +8,7 @@ public class SceneDumpTests
     [Fact]
     public void WritesOneLinePerActiveObjectWithItsWorldPlacementTextAndColliderBounds()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "Tray");
         parent.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         parent.Transform.LocalScale = new Vector3(2f);

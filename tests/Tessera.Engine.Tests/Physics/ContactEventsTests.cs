@@ -38,7 +38,7 @@ public class ContactEventsTests
     [InlineData("static", "static", false)]
     public void ATouchingPairEntersOnceStaysEveryStepAndExitsOnceWhenParted(string box, string floor, bool reports)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var (top, onBox, floorBox, onFloor) = BoxOnFloor(world, box, floor);
 
         // Jitter2 finds a new pair within a few steps; from then on each step is a stay.
@@ -67,7 +67,7 @@ public class ContactEventsTests
     [InlineData("object destroyed", 0)]
     public void ASideLeavingPlayEndsThePairExactlyOnce(string how, int exitsSeenByThatSide)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var (top, onBox, _, onFloor) = BoxOnFloor(world, "dynamic", "static");
         FixedStep(world, 5);
         var stays = onBox.Stays;
@@ -87,7 +87,7 @@ public class ContactEventsTests
     [Fact]
     public void CollidersOfOneBodyMoveAsOneAndDoNotReportEachOther()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var root = new GameObject(world, "root");
         root.Transform.Position = new Vector3(0f, 3f, 0f);
         root.AddComponent<Rigidbody>();
@@ -108,7 +108,7 @@ public class ContactEventsTests
     [Fact]
     public void StepsWithRestingContactsAllocateNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         for (var i = 0; i < 4; i++)
         {
             var box = Boxes.At(world, "box" + i, new Vector3(3f * i, 0.5f, 0f));

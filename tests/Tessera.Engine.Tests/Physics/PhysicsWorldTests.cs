@@ -9,7 +9,7 @@ public class PhysicsWorldTests
     [Fact]
     public void RaycastHitsTheNearestOfSeveralBoxesOnItsFrontFace()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         Boxes.At(world, "far", new Vector3(0f, 0f, 8f));
         var near = Boxes.At(world, "near", new Vector3(0f, 0f, -2f));
         Boxes.At(world, "middle", new Vector3(0f, 0f, 3f));
@@ -35,7 +35,7 @@ public class PhysicsWorldTests
     public void RaycastFollowsTheRotationScaleAndCentreOfTheBox(
         float yaw, float scaleX, float parentScale, float centreX, float rayX, float distance, float normalX, float normalZ)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "parent");
         parent.Transform.LocalScale = new Vector3(parentScale);
         var box = Boxes.At(world, "box", Vector3.Zero, new Vector3(0f, yaw, 0f), new Vector3(scaleX, 1f, 1f));
@@ -55,7 +55,7 @@ public class PhysicsWorldTests
     [Fact]
     public void RaycastStopsAtItsMaximumDistance()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         Boxes.At(world, "box", Vector3.Zero);
 
         Assert.False(world.Physics.Raycast(AlongZ, out _, maxDistance: 9.4f));
@@ -67,7 +67,7 @@ public class PhysicsWorldTests
     [Fact]
     public void TheDefaultMaskSkipsTheNoRaycastLayerAndAMaskCanAskForIt()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var hidden = Boxes.At(world, "hidden", new Vector3(0f, 0f, -5f));
         hidden.GameObject.Layer = ProjectSettings.NoRaycastLayer;
         var behind = Boxes.At(world, "behind", Vector3.Zero);
@@ -87,7 +87,7 @@ public class PhysicsWorldTests
     [InlineData("ray starts inside")]
     public void RaycastPassesThroughBoxesThatAreOutOfPlay(string how)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var skipped = Boxes.At(world, "skipped", new Vector3(0f, 0f, -5f));
         var behind = Boxes.At(world, "behind", Vector3.Zero);
         switch (how)

@@ -22,11 +22,11 @@ public class RigidbodyTests
     [Fact]
     public void ABodyFallsAndRestsOnAStaticColliderInWorldSpaceUnderAnyParent()
     {
-        var plain = new World();
+        var plain = new World(TestServices.Create());
         Floor(plain);
         var free = DroppedBox(plain, new Vector3(1f, 2f, 0f));
 
-        var nested = new World();
+        var nested = new World(TestServices.Create());
         Floor(nested);
         var parent = new GameObject(nested, "parent");
         parent.Transform.LocalPosition = new Vector3(3f, 1f, -2f);
@@ -46,7 +46,7 @@ public class RigidbodyTests
     [Fact]
     public void WhileSomethingWritesTheTransformTheBodyFollowsItThenPhysicsTakesOver()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         Floor(world);
         var body = DroppedBox(world, new Vector3(0f, 3f, 0f));
         var hold = body.Transform.Position;
@@ -65,7 +65,7 @@ public class RigidbodyTests
     [Fact]
     public void AKinematicBodyIsMovedOnlyByItsTransform()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var body = DroppedBox(world, new Vector3(0f, 3f, 0f));
         body.IsKinematic = true;
 
@@ -77,7 +77,7 @@ public class RigidbodyTests
     [Fact]
     public void RemovingTheBodyLeavesAStaticColliderThatOthersRestOn()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         Floor(world);
         var shelf = DroppedBox(world, new Vector3(0f, 2f, 0f));
         world.Destroy(shelf);
@@ -95,7 +95,7 @@ public class RigidbodyTests
     {
         Vector3[] Run()
         {
-            var world = new World();
+            var world = new World(TestServices.Create());
             Floor(world);
             var bodies = Enumerable.Range(0, 12)
                 .Select(i => DroppedBox(world, new Vector3(0.1f * (i % 3), 0.6f + 0.7f * i, 0.05f * (i % 2))))

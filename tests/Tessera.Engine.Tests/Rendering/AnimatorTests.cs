@@ -31,7 +31,7 @@ public class AnimatorTests
     [InlineData(AnimatedProperty.LocalRotationZ)]
     public void AClipSwingsAroundTheValueItStartedFromAndPutsItBack(AnimatedProperty property)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var animator = GiftBox(world, property);
         var t = animator.Transform;
         world.Step(Dt);
@@ -79,7 +79,7 @@ public class AnimatorTests
     [Fact]
     public void ATimedClipPlaysOncePerSwitchOn()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var animator = GiftBox(world, AnimatedProperty.LocalPositionY, duration: 0.5f);
         var t = animator.Transform;
 
@@ -104,7 +104,7 @@ public class AnimatorTests
     [Fact]
     public void UnsetParametersReadFalseAndOtherParametersLeaveTheClipAlone()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var animator = GiftBox(world, AnimatedProperty.LocalPositionX);
 
         animator.SetBool("open", true);
@@ -118,7 +118,7 @@ public class AnimatorTests
     [Fact]
     public void DisablingTheAnimatorPutsTheRestValueBack()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var animator = GiftBox(world, AnimatedProperty.UniformScale);
         animator.SetBool("shake", true);
         Run(world, 3);
@@ -133,7 +133,7 @@ public class AnimatorTests
     [Fact]
     public void AClonedAnimatorHasItsOwnParameters()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GiftBox(world, AnimatedProperty.LocalPositionX);
         template.SetBool("shake", true);
 
@@ -147,7 +147,7 @@ public class AnimatorTests
     [Fact]
     public void AdvancingAllocatesNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         IAnimated animated = GiftBox(world, AnimatedProperty.LocalRotationZ);
         ((Animator)animated).SetBool("shake", true);
         animated.Advance(Dt);

@@ -12,7 +12,7 @@ public class CameraRegistryTests
     [Fact]
     public void MainCameraIsTheFirstEnabledTaggedCameraOnAnActiveObject()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         CameraOn(world, "untagged", tagged: false);
         CameraOn(world, "disabled").Enabled = false;
         CameraOn(world, "inactive").GameObject.SetActive(false);
@@ -35,7 +35,7 @@ public class CameraRegistryTests
     [Fact]
     public void CamerasListInTheCreationOrderOfTheirObjectsAndLeaveWhenDestroyed()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var older = new GameObject(world, "older");
         var middle = CameraOn(world, "middle");
         var template = GameObject.CreateDetached(world, "template");

@@ -9,7 +9,7 @@ public class CameraTests
 
     private static Camera MakeCamera(bool orthographic, int width, int height, ViewportRect? rect = null)
     {
-        var world = new World { Screen = new ScreenSize(width, height) };
+        var world = new World(TestServices.Create()) { Screen = new ScreenSize(width, height) };
         var obj = new GameObject(world, "camera");
         obj.Transform.Position = Eye;
         obj.Transform.LocalEulerAngles = Turn;
@@ -69,7 +69,7 @@ public class CameraTests
     [InlineData(true)]
     public void ScreenOriginIsBottomLeftAndScreenRightIsWorldMinusX(bool orthographic)
     {
-        var world = new World { Screen = new ScreenSize(800, 600) };
+        var world = new World(TestServices.Create()) { Screen = new ScreenSize(800, 600) };
         var camera = new GameObject(world, "camera").AddComponent<Camera>();
         camera.Orthographic = orthographic;
 

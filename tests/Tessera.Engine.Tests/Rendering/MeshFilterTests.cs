@@ -16,11 +16,11 @@ public class MeshFilterTests
     [Fact]
     public void EqualDescriptionsShareOneMeshWithinAWorld()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = Filter(world, MeshShape.Brick, studsZ: 2);
         var b = Filter(world, MeshShape.Brick, studsZ: 2);
         var other = Filter(world, MeshShape.Brick, studsZ: 3);
-        var elsewhere = Filter(new World(), MeshShape.Brick, studsZ: 2);
+        var elsewhere = Filter(new World(TestServices.Create()), MeshShape.Brick, studsZ: 2);
 
         Assert.Same(a.Mesh, b.Mesh);
         Assert.NotSame(a.Mesh, other.Mesh);
@@ -31,7 +31,7 @@ public class MeshFilterTests
     [Fact]
     public void ParametersAShapeDoesNotUseDoNotSplitTheCache()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = Filter(world, MeshShape.Box);
         var b = Filter(world, MeshShape.Box);
         b.StudsZ = 7;
@@ -43,7 +43,7 @@ public class MeshFilterTests
     [Fact]
     public void ChangingTheDescriptionRebuildsAndAnAssignedMeshWins()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var filter = Filter(world, MeshShape.Box);
         var first = filter.Mesh;
 

@@ -16,7 +16,7 @@ public class MeshRendererTests
     [Fact]
     public void ReadingMaterialGivesThisRendererItsOwnCopy()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var shared = new Material("block");
         var a = Renderer(world, shared);
         var b = Renderer(world, shared);
@@ -32,7 +32,7 @@ public class MeshRendererTests
     [Fact]
     public void MaterialsCopiesEverySlotOnce()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var first = new Material("a");
         var second = new Material("b");
         var renderer = Renderer(world, first, second);
@@ -48,7 +48,7 @@ public class MeshRendererTests
     [Fact]
     public void AnAssignedMaterialIsDrawnAsItIsButCopiedBeforeAChange()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var tip = new Material("tip");
         var renderer = Renderer(world, new Material("block"));
 
@@ -62,7 +62,7 @@ public class MeshRendererTests
     [Fact]
     public void ClonesDoNotShareMaterialSlots()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GameObject.CreateDetached(world, "block");
         var shared = new Material("block");
         var original = template.AddComponent<MeshRenderer>();
@@ -78,7 +78,7 @@ public class MeshRendererTests
     [Fact]
     public void AClonedRendererCopiesTheOriginalsOwnMaterialBeforeAChange()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = GameObject.CreateDetached(world, "block");
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.SharedMaterials = [new Material("block")];

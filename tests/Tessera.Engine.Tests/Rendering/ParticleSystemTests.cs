@@ -33,9 +33,9 @@ public class ParticleSystemTests
     [Fact]
     public void TheSameSeedGivesTheSameParticlesAndAnotherSeedOthers()
     {
-        var worldA = new World();
-        var worldB = new World();
-        var worldC = new World();
+        var worldA = new World(TestServices.Create());
+        var worldB = new World(TestServices.Create());
+        var worldC = new World(TestServices.Create());
         var a = Fireworks(worldA);
         var b = Fireworks(worldB);
         var c = Fireworks(worldC, seed: 8);
@@ -56,7 +56,7 @@ public class ParticleSystemTests
     [Fact]
     public void PlayingAgainRepeatsTheSameParticles()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world);
         ps.Play();
         Run(world, 0.5f);
@@ -72,7 +72,7 @@ public class ParticleSystemTests
     [Fact]
     public void BurstsFireWhenTheirTimeComes()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world, 7, new ParticleBurst { Time = 0f, Count = 5 }, new ParticleBurst { Time = 0.5f, Count = 3 });
         ps.Play();
 
@@ -89,7 +89,7 @@ public class ParticleSystemTests
     [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetimeAndTheSystemFallsQuiet()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world);
         ps.StartLifetime = new FloatRange(0.5f, 0.5f);
         ps.Duration = 0.25f;
@@ -107,7 +107,7 @@ public class ParticleSystemTests
     [Fact]
     public void StopEndsEmissionAndLeavesNothingAfterTheLifetime()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world, 7, new ParticleBurst { Time = 0f, Count = 4 }, new ParticleBurst { Time = 1f, Count = 4 });
         ps.Play();
         Run(world, 0.25f);
@@ -126,7 +126,7 @@ public class ParticleSystemTests
     {
         Vector3 PositionAfterOneSecond(float dt)
         {
-            var world = new World();
+            var world = new World(TestServices.Create());
             var ps = Fireworks(world, 7, new ParticleBurst { Count = 1 });
             ps.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             ps.StartSpeed = new FloatRange(2f, 2f);
@@ -146,7 +146,7 @@ public class ParticleSystemTests
     [Fact]
     public void ABurstBeyondTheCapacityIsCutShort()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world);
         ps.MaxParticles = 8;
         ps.Play();
@@ -158,7 +158,7 @@ public class ParticleSystemTests
     [Fact]
     public void AnInactiveSystemStandsStill()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world);
         ps.Play();
         world.Step(Dt);
@@ -173,7 +173,7 @@ public class ParticleSystemTests
     [Fact]
     public void AClonedSystemPlaysOnItsOwn()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var template = Fireworks(world);
         var copy = world.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
         template.Play();
@@ -189,7 +189,7 @@ public class ParticleSystemTests
     [Fact]
     public void AdvancingAllocatesNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ps = Fireworks(world);
         ps.Duration = 100f;
         ps.Bursts = [new ParticleBurst { Time = 0f, Count = 50 }, new ParticleBurst { Time = 2f, Count = 50 }];

@@ -58,4 +58,42 @@ public class FileLogTests : IDisposable
         expected.Sort(StringComparer.Ordinal);
         Assert.Equal(expected, lines);
     }
+
+    public enum Obstacle { FolderInItsPlace, DiskFull, FolderIsAFile }
+
+    [Theory]
+    [InlineData(Obstacle.FolderInItsPlace, "open")]
+    [InlineData(Obstacle.DiskFull, "write")]
+    [InlineData(Obstacle.FolderIsAFile, "open")]
+    public void AFileThatCannotBeWrittenIsSaidOnceAndEntriesStillReachTheEcho(Obstacle obstacle, string failed)
+    {
+        var logFolder = folder.Path;
+        switch (obstacle)
+        {
+            case Obstacle.FolderInItsPlace:
+                Directory.CreateDirectory(folder.File(FileLog.FileName));
+                break;
+            case Obstacle.DiskFull:
+                // Linux's /dev/full fails every write as a full disk does.
+                if (!File.Exists("/dev/full")) return;
+                File.CreateSymbolicLink(folder.File(FileLog.FileName), "/dev/full");
+                break;
+            case Obstacle.FolderIsAFile:
+                File.WriteAllText(folder.File("occupied"), "");
+                logFolder = folder.File("occupied");
+                break;
+        }
+        var echo = new StringWriter();
+
+        using (var log = new FileLog(logFolder, echo))
+        {
+            log.Info("first");
+            log.Error("second");
+        }
+
+        var lines = echo.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        var warning = Assert.Single(lines, static line => line.StartsWith("WARNING could not", StringComparison.Ordinal));
+        Assert.Contains($"could not {failed} the log file", warning);
+        Assert.Equal(["INFO first", "ERROR second"], lines.Where(static line => !line.StartsWith("WARNING", StringComparison.Ordinal)));
+    }
 }

@@ -9,7 +9,8 @@ public class FilePrefsTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private FilePrefs Open() => new(folder.Path, log);
+    // The game's progress is the key that must read as an integer.
+    private FilePrefs Open() => new(folder.Path, log, ["currentLevel"]);
 
     private string PrefsFile => folder.File(FilePrefs.FileName);
 
@@ -112,6 +113,62 @@ public class FilePrefsTests : IDisposable
         prefs.SetInt("currentLevel", 2);
         prefs.Save();
         Assert.Equal(2, Open().GetInt("currentLevel"));
+    }
+
+    // An editor's byte-order mark, a later version's fields, fields that are no integer: progress is read all the same.
+    [Theory]
+    [InlineData("\uFEFF{\"currentLevel\": 9}")]
+    [InlineData("{\"currentLevel\": 9, \"muted\": true}")]
+    [InlineData("\uFEFF{\"muted\": true, \"currentLevel\": 9, \"window\": {\"size\": [800, 600]}}")]
+    [InlineData("{\"currentLevel\": 9, \"name\": \"x\", \"name\": null, \"volume\": 0.5}")]
+    public void ReadableProgressIsKeptWhateverElseTheFileHolds(string contents)
+    {
+        File.WriteAllText(PrefsFile, contents);
+        var bytes = File.ReadAllBytes(PrefsFile);
+
+        var prefs = Open();
+
+        Assert.Equal(9, prefs.GetInt("currentLevel"));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + FilePrefs.BrokenSuffix + "*"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void FieldsThatAreNoIntegerAreWrittenBackAsTheyWere()
+    {
+        File.WriteAllText(PrefsFile, "\uFEFF{\"currentLevel\": 9, \"muted\": true, \"window\": {\"size\": [800, 600.5]}, \"mode\": \"dark\", \"gone\": null}");
+        var prefs = Open();
+        prefs.SetInt("currentLevel", 10);
+        prefs.SetInt("mode", 2);
+        prefs.DeleteKey("gone");
+
+        prefs.Save();
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
+        var root = json.RootElement;
+        Assert.Equal(["currentLevel", "mode", "muted", "window"], root.EnumerateObject().Select(static p => p.Name));
+        Assert.Equal(10, root.GetProperty("currentLevel").GetInt32());
+        Assert.Equal(2, root.GetProperty("mode").GetInt32());
+        Assert.True(root.GetProperty("muted").GetBoolean());
+        Assert.Equal("{\"size\":[800,600.5]}", root.GetProperty("window").GetRawText().Replace(" ", "").ReplaceLineEndings(""));
+
+        prefs.DeleteAll();
+        prefs.Save();
+        Assert.Equal("{}", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void AKeyThatNeedNotBeAnIntegerIsKeptWhenItIsNot()
+    {
+        File.WriteAllText(PrefsFile, "{\"currentLevel\": \"3\"}");
+
+        var prefs = new FilePrefs(folder.Path, log);
+        prefs.Save();
+
+        Assert.False(prefs.HasKey("currentLevel"));
+        Assert.Contains("\"3\"", File.ReadAllText(PrefsFile));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class SequenceTests
     [InlineData(3f)]
     public void PartsReachTheirValuesAndCallbacksRunAtTheirTimes(float dt)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var a = new GameObject(world, "a").Transform;
         var b = new GameObject(world, "b").Transform;
         var marks = new List<Mark>();
@@ -56,7 +56,7 @@ public class SequenceTests
     [Fact]
     public void APartTakesItsStartWhenTheSequenceReachesIt()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         world.Tweens.Sequence()
             .AppendInterval(1f)
@@ -75,7 +75,7 @@ public class SequenceTests
     [Fact]
     public void ABigStepStartsEachPartFromWhereThePreviousEnded()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         var seen = new List<float>();
         world.Tweens.Sequence()
@@ -93,7 +93,7 @@ public class SequenceTests
     [Fact]
     public void APlayingSequenceCannotChange()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var sequence = world.Tweens.Sequence().AppendInterval(1f);
         world.Tweens.Advance(0.1f);
 
@@ -103,7 +103,7 @@ public class SequenceTests
     [Fact]
     public void ATweenThatHasPlayedCannotJoin()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var loose = new GameObject(world, "o").Transform.TweenLocalX(1f, 1f);
         world.Tweens.Advance(0.1f);
 

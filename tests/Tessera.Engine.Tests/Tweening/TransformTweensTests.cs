@@ -14,7 +14,7 @@ public class TransformTweensTests
     [InlineData(1f, 90f)]
     public void RotationToEulerYMinus270TurnsPlus90(float time, float expectedYaw)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         block.TweenRotation(new Vector3(0f, -270f, 0f), 1f);
 
@@ -71,7 +71,7 @@ public class TransformTweensTests
     // tweens there over a second, as the level does.
     private static (Quaternion Final, List<(Vector3 Forward, Vector3 Up)> Stops) TurnModel(Vector3[][] turns)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var model = new GameObject(world, "Model").Transform;
         var stops = new List<(Vector3, Vector3)>();
 

@@ -15,7 +15,7 @@ public class TweenManagerTests
     [InlineData(Ending.KillSequence, "loose")]
     public void StoppedTweensRunNoCallbacks(Ending ending, string expected)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block");
         var log = new List<string>();
         var loose = block.Transform.TweenLocalX(2f, 1f).OnComplete(() => log.Add("loose"));
@@ -46,7 +46,7 @@ public class TweenManagerTests
     [Fact]
     public void CreatedCountsSequencesTheirPartsAndTimers()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block");
 
         world.Tweens.Sequence().Append(block.Transform.TweenLocalX(1f, 1f)).Append(block.Transform.TweenLocalY(1f, 1f));
@@ -61,7 +61,7 @@ public class TweenManagerTests
     [InlineData(25)]
     public void OneSecondTimerCompletesOnTheLastOfItsSteps(int stepsPerSecond)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var steps = 0;
         var doneAt = 0;
         world.Tweens.Timer(1f).OnComplete(() => doneAt = steps);
@@ -78,7 +78,7 @@ public class TweenManagerTests
     [Fact]
     public void ZeroLengthTweenSetsItsEndOnItsFirstAdvance()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         block.TweenLocalPosition(new Vector3(1f, 2f, 3f), 0f);
         Assert.Equal(Vector3.Zero, block.LocalPosition);
@@ -91,7 +91,7 @@ public class TweenManagerTests
     [Fact]
     public void LooseTweenStartsFromWhereItsTargetIsAtItsFirstAdvance()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         block.TweenPosition(new Vector3(0f, 0f, 10f), 1f);
         block.Position = new Vector3(0f, 0f, 6f);
@@ -104,7 +104,7 @@ public class TweenManagerTests
     [Fact]
     public void TweensRunOnInactiveObjects()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = new GameObject(world, "parent");
         var child = new GameObject(world, "child");
         child.Transform.SetParent(parent.Transform);
@@ -119,7 +119,7 @@ public class TweenManagerTests
     [Fact]
     public void AThrowingCallbackEndsOnlyItself()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var ran = false;
         world.Tweens.Timer(0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
         world.Tweens.Timer(0.1f).OnComplete(() => ran = true);
@@ -134,7 +134,7 @@ public class TweenManagerTests
     [Fact]
     public void TweenMadeInACallbackStartsOnTheNextAdvance()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         Tween? follow = null;
         world.Tweens.Timer(0.5f).OnComplete(() => follow = block.TweenLocalX(1f, 1f));
@@ -151,7 +151,7 @@ public class TweenManagerTests
     [Fact]
     public void AdvancingAllocatesNothingOnceWarm()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var block = new GameObject(world, "block").Transform;
         var value = 0f;
         block.TweenPosition(new Vector3(1f, 2f, 3f), 10f);

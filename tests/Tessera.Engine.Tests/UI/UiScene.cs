@@ -8,7 +8,7 @@ internal sealed class UiScene
 {
     public UiScene(int width = 1920, int height = 1080)
     {
-        World = new World(WorldServices.ForTests() with { Pointer = Pointer }) { Screen = new ScreenSize(width, height) };
+        World = new World(TestServices.Create() with { Pointer = Pointer }) { Screen = new ScreenSize(width, height) };
     }
 
     public SteeredPointer Pointer { get; } = new();

@@ -8,7 +8,7 @@ internal sealed class GameHost
 {
     public GameHost(string? contentRoot = null, IPrefs? prefs = null, int seed = 1)
     {
-        Services = WorldServices.ForTests(seed) with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create(seed) with { Prefs = prefs ?? new MemoryPrefs() };
         Host = new HeadlessHost(TesseraGame.CreateWorld(contentRoot ?? TestContent.Root, Services, Analytics));
         TesseraGame.LoadMainScene(World);
     }
@@ -20,7 +20,8 @@ internal sealed class GameHost
     public RecordingSoundPlayer Sounds => (RecordingSoundPlayer)Services.Sound;
     public MemoryLog Log => (MemoryLog)Services.Log;
 
-    public Level1 Controller => World.Find("Controller")!.GetComponent<Level1>()!;
+    public Level1 Controller => Level1.In(World)!;
+    public GameFace Face => Controller.Face;
 
     /// <summary>The first frame, in which the controller starts.</summary>
     public GameHost Started()

@@ -201,7 +201,7 @@ public class AdsManagerTests
     public void WithoutAManagerInstanceIsNullAndTheRequestIsSkippedWithOneLine()
     {
         var elsewhere = new AdsRig();
-        var world = new World();
+        var world = new World(TestServices.Create());
         using var _ = world.EnterScope();
         Assert.NotNull(elsewhere.Manager);
 

@@ -16,7 +16,7 @@ internal sealed class AdsRig
         Manager = new GameObject(World, "ads").AddComponent<AdsManager>();
     }
 
-    public World World { get; } = new();
+    public World World { get; } = new(TestServices.Create());
 
     public AdNetworks Networks { get; }
 

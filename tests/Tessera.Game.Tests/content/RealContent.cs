@@ -8,9 +8,9 @@ internal sealed class RealContent
 {
     public static readonly string Root = ContentFolder.Require();
 
-    public RealContent(ScreenSize? screen = null, IPrefs? prefs = null)
+    public RealContent(ScreenSize? screen = null, IPrefs? prefs = null, SystemLanguage language = SystemLanguage.English)
     {
-        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create() with { Prefs = prefs ?? new MemoryPrefs(), Language = new ScriptedLanguage(language) };
         World = TesseraGame.CreateWorld(Root, Services, screen: screen ?? new ScreenSize(1280, 720));
         Host = new HeadlessHost(World);
         TesseraGame.LoadMainScene(World);
@@ -21,5 +21,6 @@ internal sealed class RealContent
     public WorldServices Services { get; }
     public MemoryLog Log => (MemoryLog)Services.Log;
 
-    public Level1 Controller => World.Find("Controller")!.GetComponent<Level1>()!;
+    public Level1 Controller => Level1.In(World)!;
+    public GameFace Face => Controller.Face;
 }

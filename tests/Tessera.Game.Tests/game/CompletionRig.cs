@@ -29,7 +29,7 @@ internal static class CompletionRig
         model.Name = SceneNames.FinishedModel(level);
         model.Transform.Position = c.posTag.Transform.Position;
         c.currentBigModelTarget = model;
-        c.tipIndex = c.totalCount = c.tagetArray.Length;
+        c.tipIndex = c.totalCount = c.Face.StepCount;
 
         game.Host.Step();
         Assert.Empty(world.Faults);

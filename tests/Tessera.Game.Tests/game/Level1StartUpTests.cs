@@ -78,12 +78,13 @@ public class Level1StartUpTests
     }
 
     [Fact]
-    public void ClosingThePassViewHidesIt()
+    public void ClosingThePassViewHidesItAndShowsTheButtonThatOpensItAgain()
     {
         var scene = new StartUpScene().Started();
         scene.Controller.passView.SetActive(true);
         scene.Controller.onClickClosePassView();
         Assert.False(scene.Controller.passView.ActiveSelf);
+        Assert.True(scene.Controller.ReopenPassViewButton.ActiveSelf);
     }
 
     [Theory]

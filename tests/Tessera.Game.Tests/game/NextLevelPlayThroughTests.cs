@@ -13,7 +13,7 @@ public class NextLevelPlayThroughTests
         {
             Assert.True(c.successView.ActiveSelf, $"level {level}");
             c.onClickNextLevelBtnAction();
-            Assert.True(rig.Host.RunUntil(() => c.currentBigModelTarget != null, 10f), $"level {level} was not built");
+            Assert.True(rig.Host.RunUntil(() => rig.Face.TargetModel != null, 10f), $"level {level} was not built");
             rig.Host.Advance(TapToPlaceRig.TraySettled);
 
             rig.PlayToTheEnd();

@@ -15,7 +15,7 @@ internal sealed class StartUpScene
 
     public StartUpScene(IPrefs? prefs = null)
     {
-        Services = WorldServices.ForTests() with { Prefs = prefs ?? new MemoryPrefs() };
+        Services = TestServices.Create() with { Prefs = prefs ?? new MemoryPrefs() };
         World = new World(Services, ProjectSettingsLoader.Load(TestContent.Root), TestContent.Root);
         World.SetShared<IAnalytics>(Analytics);
 
@@ -29,6 +29,8 @@ internal sealed class StartUpScene
         successView.SetActive(false);
         var passView = new GameObject(World, "passView");
         passView.SetActive(false);
+        var reopenPassView = new GameObject(World, "reopenPassViewButton");
+        reopenPassView.SetActive(false);
 
         for (var k = 0; k < TestContent.ShelfMarkers.Length; k++)
         {
@@ -43,6 +45,7 @@ internal sealed class StartUpScene
         Controller.uiCamera2 = overviewCamera;
         Controller.successView = successView;
         Controller.passView = passView;
+        Controller.ReopenPassViewButton = reopenPassView;
     }
 
     public WorldServices Services { get; }

@@ -6,8 +6,8 @@ namespace Tessera.Game.Tests.game;
 
 /// <summary>
 /// A level on the fixture content, played by presses through the main camera. Blocks of one type share a
-/// tray spot and the bigger ones stand behind the smaller, so a tap looks for a point where the wanted block
-/// can be seen (as a player would) instead of aiming at the centre.
+/// tray spot and the bigger ones stand behind the smaller, so a tap aims by the game's own tap rule at a point
+/// where the wanted block can be seen (as a player would) instead of at its centre.
 /// </summary>
 internal sealed class TapToPlaceRig
 {
@@ -22,6 +22,7 @@ internal sealed class TapToPlaceRig
     public HeadlessHost Host => Game.Host;
     public World World => Game.World;
     public Level1 C => Game.Controller;
+    public GameFace Face => Game.Face;
     public IReadOnlyList<RecordingSoundPlayer.Played> Sounds => Game.Sounds.PlayedClips;
 
     /// <summary>The level started from the start screen, its tray settled and its model in place.</summary>
@@ -45,8 +46,7 @@ internal sealed class TapToPlaceRig
     public TapToPlaceRig OneBlockLevel(string turnA = "", string turnB = "")
     {
         C.DevelopmentStartLevel(0);
-        C.tagetArray = [1];
-        C.rotateArray = new[,] { { turnA, turnB } };
+        C.installRecord([1], new[,] { { turnA, turnB } });
         Host.Advance(TraySettled);
         return this;
     }
@@ -71,7 +71,7 @@ internal sealed class TapToPlaceRig
         return labels;
     }
 
-    public Transform Step(int k) => C.currentBigModelTarget!.Transform.Find(SceneNames.Step(k))!;
+    public Transform Step(int k) => Face.TargetModel!.Transform.Find(SceneNames.Step(k))!;
 
     /// <summary>Taps a tray block of this type where one can be seen; returns the block the tap went to.</summary>
     public GameObject Tap(int type)
@@ -81,17 +81,9 @@ internal sealed class TapToPlaceRig
         return block;
     }
 
-    /// <summary>A screen point where a tray block of this type is seen first, and that block; blocks at rest go first.</summary>
-    public (Vector2 Point, GameObject Block) Aim(int type)
-    {
-        var tag = SceneNames.BlockTag(type);
-        // Blocks at rest first: one still settling can move off the point between the aim and the tap.
-        foreach (var block in TrayBlocks(type).OrderBy(b => b.GetComponent<Rigidbody>()?.IsAwake == true))
-        {
-            if (TryPointOn(block, hit => hit.CompareTag(tag), out var point, out var hitObject)) return (point, hitObject);
-        }
-        throw new Xunit.Sdk.XunitException($"no block of type {type} can be seen");
-    }
+    /// <summary>A screen point where a tray block of this type is seen first, and that block.</summary>
+    public (Vector2 Point, GameObject Block) Aim(int type) =>
+        Face.FindTap(type, out var point) is { } block ? (point, block) : throw new Xunit.Sdk.XunitException($"no block of type {type} can be seen");
 
     /// <summary>Taps a point where the ray meets <paramref name="target"/> or something inside it first.</summary>
     public void TapOn(GameObject target)
@@ -140,17 +132,17 @@ internal sealed class TapToPlaceRig
         Host.Step();
     }
 
-    public void WaitForGate() => Assert.True(Host.RunUntil(() => C.bCanClick, 2f));
+    public void WaitForGate() => Assert.True(Host.RunUntil(() => Face.TapWouldBeTaken, 2f));
 
-    /// <summary>Places every block of the sequence from <c>tipIndex</c> on, each as soon as the gate opens.</summary>
+    /// <summary>Places every block still to place, each as soon as a tap would be taken.</summary>
     public void PlayToTheEnd()
     {
-        while (C.tipIndex < C.tagetArray.Length)
+        while (Face.WantedType is { } type)
         {
             WaitForGate();
-            var placed = C.tipIndex;
-            Tap(C.tagetArray[placed]);
-            Assert.True(Host.RunUntil(() => C.tipIndex > placed, 1f));
+            var placed = Face.StepsPlaced;
+            Tap(type);
+            Assert.True(Host.RunUntil(() => Face.StepsPlaced > placed, 1f));
         }
     }
 

@@ -8,7 +8,7 @@ public class TapToPlaceTests
     private const float Frame = 1f / 60f;
 
     // What a tap that is turned away must leave as it was.
-    private static string PlayState(TapToPlaceRig rig)
+    internal static string PlayState(TapToPlaceRig rig)
     {
         var c = rig.C;
         var labels = string.Join(",", rig.Labels().Select(l => l.GetComponent<TextMesh>()!.Text + (l.ActiveSelf ? "" : " hidden")));
@@ -227,8 +227,7 @@ public class TapToPlaceTests
     {
         var rig = new TapToPlaceRig().OnThePlayCamera();
         var c = rig.C;
-        c.tagetArray = [1];
-        c.rotateArray = new[,] { { "", "" } };
+        c.installRecord([1], new[,] { { "", "" } });
         c.createBigModel();
         c.addNewPrefabBlockWithType(1);
         var block = rig.TrayBlocks(1).Single();

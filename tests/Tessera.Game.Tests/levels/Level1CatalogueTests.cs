@@ -5,7 +5,7 @@ namespace Tessera.Game.Tests.Levels;
 
 public class Level1CatalogueTests
 {
-    private static Level1 NewController() => new GameObject(new World(), "c").AddComponent<Level1>();
+    private static Level1 NewController() => new GameObject(new World(TestServices.Create()), "c").AddComponent<Level1>();
 
     private static Level1 Installed(int level, Level1? controller = null)
     {
@@ -29,8 +29,8 @@ public class Level1CatalogueTests
         Assert.Equal((controller.tagetArray.Length, 2), (table.GetLength(0), table.GetLength(1)));
         for (var step = 0; step < table.GetLength(0); step++)
         {
-            Assert.Equal(LevelCatalogue.Rotation(level, step, 0), table[step, 0]);
-            Assert.Equal(LevelCatalogue.Rotation(level, step, 1), table[step, 1]);
+            Assert.Equal(LevelCatalogue.Rotations(level)[step, 0], table[step, 0]);
+            Assert.Equal(LevelCatalogue.Rotations(level)[step, 1], table[step, 1]);
         }
         Assert.Equal(controller.tagetArray.Length, controller.tagetDetailArray.Sum(entry => entry.value));
     }

@@ -34,8 +34,8 @@ public class LevelCatalogueTests
         var last = LevelCatalogue.StepCount(level) - 1;
         (string, string) expectedLast = level == 1 ? ("x,90", "z,180") : ("y,180", "");
 
-        Assert.Equal(("", ""), (LevelCatalogue.Rotation(level, 0, 0), LevelCatalogue.Rotation(level, 0, 1)));
-        Assert.Equal(expectedLast, (LevelCatalogue.Rotation(level, last, 0), LevelCatalogue.Rotation(level, last, 1)));
+        Assert.Equal(("", ""), (LevelCatalogue.Rotations(level)[0, 0], LevelCatalogue.Rotations(level)[0, 1]));
+        Assert.Equal(expectedLast, (LevelCatalogue.Rotations(level)[last, 0], LevelCatalogue.Rotations(level)[last, 1]));
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public class LevelCatalogueTests
         {
             for (var step = 0; step < LevelCatalogue.StepCount(level); step++)
             {
-                used.Add(LevelCatalogue.Rotation(level, step, 0));
-                used.Add(LevelCatalogue.Rotation(level, step, 1));
+                used.Add(LevelCatalogue.Rotations(level)[step, 0]);
+                used.Add(LevelCatalogue.Rotations(level)[step, 1]);
             }
         }
 
@@ -68,7 +68,7 @@ public class LevelCatalogueTests
     [InlineData(36, 1, "y,90")]
     [InlineData(36, 2, "")]
     public void NearMissAnglesAndSpacedTextsSitInTheirCells(int level, int step, string turn) =>
-        Assert.Equal(turn, LevelCatalogue.Rotation(level, step, 0));
+        Assert.Equal(turn, LevelCatalogue.Rotations(level)[step, 0]);
 
     [Fact]
     public void ScalePairsBelongToLevelsThirteenFourteenAndTwentyEightOnward()
@@ -96,7 +96,7 @@ public class LevelCatalogueTests
         Assert.Equal(sequences[20], sequences[36]);
         Assert.Contains(
             Enumerable.Range(0, LevelCatalogue.StepCount(20)),
-            step => LevelCatalogue.Rotation(20, step, 0) != LevelCatalogue.Rotation(36, step, 0));
+            step => LevelCatalogue.Rotations(20)[step, 0] != LevelCatalogue.Rotations(36)[step, 0]);
     }
 
     [Fact]

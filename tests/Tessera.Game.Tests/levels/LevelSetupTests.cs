@@ -49,10 +49,10 @@ public class LevelSetupTests
     {
         // r from 0 to 10 in even steps, so the holds run from 0.5 to 1.5 s.
         var random = new ScriptedRandom(Enumerable.Range(0, 9).Select(i => i * 1.25f).ToArray());
-        var host = new HeadlessHost(TesseraGame.CreateWorld(TestContent.Root, WorldServices.ForTests() with { Random = random }));
+        var host = new HeadlessHost(TesseraGame.CreateWorld(TestContent.Root, TestServices.Create() with { Random = random }));
         TesseraGame.LoadMainScene(host.World);
         host.Step();
-        var c = host.World.Find("Controller")!.GetComponent<Level1>()!;
+        var c = Level1.In(host.World)!;
         c.createBlocks();
         var blocks = c.blocksGenerateObj.Transform.Children.Select(t => t.GameObject).ToList();
         var spawn = Tray + new Vector3(-0.2f, 0.4f, 0.7f);

@@ -12,11 +12,11 @@ internal sealed class LabelRig : IDisposable
 
     public LabelRig(SystemLanguage language = SystemLanguage.English)
     {
-        Language = new FixedLanguage(language);
-        World = new World(WorldServices.ForTests() with { Language = Language }, contentRoot: root);
+        Language = new ScriptedLanguage(language);
+        World = new World(TestServices.Create() with { Language = Language }, contentRoot: root);
     }
 
-    public FixedLanguage Language { get; }
+    public ScriptedLanguage Language { get; }
 
     public World World { get; }
 

@@ -32,6 +32,19 @@ public class LanguageTablesTests
         Assert.Equal(lines.Length, Read(name).Count);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void TheLevelTextsKeepTheWordsTheLevelLabelFillsIn(string name)
+    {
+        var table = Read(name);
+        var label = new LevelLabel();
+
+        Assert.Contains("{level}", table[label.Key]);
+        Assert.Contains("{total}", table[label.Key]);
+        Assert.Contains("{total}", table[label.DoneKey]);
+    }
+
     private static Dictionary<string, string> Read(string name) =>
         LanguageTable.Read(new TextAsset(LocalizationManager.ResourceFolder + name, File.ReadAllBytes(Path.Combine(Folder, name + ".txt"))));
 

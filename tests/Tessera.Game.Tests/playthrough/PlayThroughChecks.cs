@@ -64,7 +64,7 @@ internal sealed class PlayThroughChecks(Player player)
     private static bool LastStepTurns(int level)
     {
         var last = LevelCatalogue.StepCount(level) - 1;
-        return LevelCatalogue.Rotation(level, last, 0).Length > 0 || LevelCatalogue.Rotation(level, last, 1).Length > 0;
+        return LevelCatalogue.Rotations(level)[last, 0].Length > 0 || LevelCatalogue.Rotations(level)[last, 1].Length > 0;
     }
 
     private void Within(string what, double measured, double expected)

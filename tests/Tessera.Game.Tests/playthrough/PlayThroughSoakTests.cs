@@ -55,7 +55,7 @@ public class PlayThroughSoakTests(ITestOutputHelper output)
         }
     }
 
-    // Launches, plays every level, presses "Reset progress" on the pass view; the game is unreachable on return.
+    // Launches, plays every level, presses "Reset progress" twice on the pass view; the game is unreachable on return.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (int Objects, long Heap, WeakReference World) PlayOnce(MemoryPrefs prefs)
     {
@@ -63,6 +63,7 @@ public class PlayThroughSoakTests(ITestOutputHelper output)
         Assert.Null(player.Saved);
         player.PlayToThePassView(_ => { });
         Assert.True(player.Controller.passView.ActiveSelf);
+        player.Press(Player.ResetProgressButton);
         player.Press(Player.ResetProgressButton);
         Assert.Null(player.Saved);
         Assert.Empty(player.World.Faults);

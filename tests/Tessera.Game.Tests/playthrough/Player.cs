@@ -32,11 +32,13 @@ internal sealed class Player
         Game = new GameHost(RealContent.Root, prefs).Started();
         taps = new TapToPlaceRig(Game);
         Controller = Game.Controller;
+        Face = Controller.Face;
     }
 
     public GameHost Game { get; }
     public World World => Game.World;
     public Level1 Controller { get; }
+    public GameFace Face { get; }
     public IPrefs Prefs { get; }
 
     /// <summary>The saved level index, or null when nothing is saved.</summary>
@@ -56,34 +58,33 @@ internal sealed class Player
     /// </summary>
     public void PlayToThePassView(Action<LevelRun> afterLevel)
     {
-        var c = Controller;
-        while (c.currentLevel < c.totalLevel) afterLevel(PlayLevel());
+        while (Face.CurrentLevel < Face.LevelCount) afterLevel(PlayLevel());
         Press(NextLevelButton);
     }
 
     /// <summary>From the success view: the next-level press, every block of the level, and the wait for the success view.</summary>
     public LevelRun PlayLevel()
     {
-        var c = Controller;
-        var level = c.currentLevel;
+        var game = Face;
+        var level = game.CurrentLevel;
         Press(NextLevelButton);
-        if (c.successView.ActiveSelf) throw new XunitException($"level {level}: the next-level button did not start it");
+        if (game.Phase == GamePhase.SuccessView) throw new XunitException($"level {level}: the next-level button did not start it");
 
         var host = Game.Host;
         var end = host.Time + LevelTimeLimit;
         double? landed = null, started = null;
         int? savedAtStart = null;
         var missed = 0;
-        while (!c.successView.ActiveSelf)
+        while (game.Phase != GamePhase.SuccessView)
         {
             if (host.Time > end)
-                throw new XunitException($"level {level}: no success view after {LevelTimeLimit} s, at step {c.tipIndex} of {c.tagetArray.Length}");
-            var tapped = landed == null && TapsAreTaken;
+                throw new XunitException($"level {level}: no success view after {LevelTimeLimit} s, at step {game.StepsPlaced} of {game.StepCount}");
+            var tapped = landed == null && game.TapWouldBeTaken;
             if (tapped) TapNext(level);
             host.Step();
-            if (tapped && c.bCanClick && StillMeetsAimedBlock()) missed++;
-            if (landed == null && HasOwnModel && c.tipIndex == c.tagetArray.Length) landed = host.Time;
-            if (started == null && c.currentLevel == level + 1)
+            if (tapped && game.TapWouldBeTaken && StillMeetsAimedBlock()) missed++;
+            if (landed == null && game.Phase == GamePhase.Completing) landed = host.Time;
+            if (started == null && game.CurrentLevel == level + 1)
             {
                 started = host.Time;
                 savedAtStart = Saved;
@@ -94,21 +95,10 @@ internal sealed class Player
         return new LevelRun(level, landing, start, host.Time, savedAtStart, missed);
     }
 
-    // What the game needs before it takes a tap: its own model, the gate open and a step still to place.
-    private bool TapsAreTaken => HasOwnModel && Controller.bCanClick && Controller.tipIndex < Controller.tagetArray.Length;
-
-    private bool HasOwnModel => Controller.currentBigModelTarget is { IsDestroying: false };
-
-    // A tap that was not taken counts against the game only if its ray still meets the block it aimed at: a block
-    // still settling may have moved away, or another moved in front, between the aim and the tap.
-    private bool StillMeetsAimedBlock() =>
-        aimed != null && World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(aimedAt), out var hit, 100f)
-        && (hit.GameObject == aimed || hit.Transform.Parent?.GameObject == aimed);
-
     private void TapNext(int level)
     {
-        var c = Controller;
-        var type = c.tagetArray[c.tipIndex];
+        var game = Face;
+        var type = game.WantedType!.Value;
         Vector2 point;
         try
         {
@@ -116,14 +106,17 @@ internal sealed class Player
         }
         catch (XunitException e)
         {
-            throw new XunitException($"level {level}, step {c.tipIndex}: {e.Message}");
+            throw new XunitException($"level {level}, step {game.StepsPlaced}: {e.Message}");
         }
         aimedAt = point;
-        var screen = World.Screen;
-        if (point.X < 0f || point.Y < 0f || point.X >= screen.Width || point.Y >= screen.Height)
-            throw new XunitException($"level {level}, step {c.tipIndex}: the first point where a block of type {type} shows is off screen, at {point}");
         Game.Host.PressAt(point);
     }
+
+    // A tap that was not taken counts against the game only if its ray still meets the block it aimed at: a block
+    // still settling may have moved away, or another moved in front, between the aim and the tap.
+    private bool StillMeetsAimedBlock() =>
+        aimed != null && World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(aimedAt), out var hit, 100f)
+        && (hit.GameObject == aimed || hit.Transform.Parent?.GameObject == aimed);
 }
 
 /// <summary>

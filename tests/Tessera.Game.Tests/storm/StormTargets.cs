@@ -28,11 +28,9 @@ internal sealed class StormTargets
 {
     public static readonly Aim[] Kinds = Enum.GetValues<Aim>();
 
-    // As far as the game's tap ray reaches.
-    private const float TapReach = 100f;
-
     private readonly World world;
     private readonly Level1 c;
+    private readonly GameFace game;
     private readonly Random random;
     private readonly List<ScreenRect> otherButtons = new();
     private readonly List<GameObject> found = new();
@@ -42,6 +40,7 @@ internal sealed class StormTargets
     {
         this.world = world;
         c = controller;
+        game = controller.Face;
         this.random = random;
         var buttons = new List<Button>();
         world.Objects.FindComponents(buttons, includeInactive: true);
@@ -63,7 +62,7 @@ internal sealed class StormTargets
             Aim.EdgeOrOutside => Edge(),
             Aim.RightTrayBlock => OnAny(TrayBlocks(right: true), world.MainCamera),
             Aim.WrongTrayBlock => OnAny(TrayBlocks(right: false), world.MainCamera),
-            Aim.TargetModel => c.currentBigModelTarget is { } model ? OnPart(model, world.MainCamera) : null,
+            Aim.TargetModel => game.TargetModel is { } model ? OnPart(model, world.MainCamera) : null,
             Aim.HintBlock => c.lastTipObj is { IsDestroyed: false } hint ? OnPart(hint, c.modelCamera) : null,
             Aim.CountLabel => OnAny(Labels(), world.MainCamera),
             Aim.NextLevelButton => Inside(nextLevelButton),
@@ -79,8 +78,8 @@ internal sealed class StormTargets
     public Vector2 NextLevelButtonPoint() => Inside(nextLevelButton);
 
     /// <summary>
-    /// A point where the game's tap ray meets a tray block of the wanted type first, as a player aims at one they
-    /// can see; false while every such block is hidden or there is none.
+    /// A random point where the game's tap rule reaches a tray block of the wanted type, as a player aims at one
+    /// they can see; false while every such block is hidden or there is none.
     /// </summary>
     public bool TrySeenRightBlock(out Vector2 point)
     {
@@ -92,8 +91,7 @@ internal sealed class StormTargets
             for (var attempt = 0; attempt < 8; attempt++)
             {
                 point = OnPart(block, camera)!.Value;
-                if (world.Physics.Raycast(camera.ScreenPointToRay(point), out var hit, TapReach, PhysicsWorld.DefaultRaycastLayers)
-                    && (hit.GameObject == block || hit.Transform.Parent == block.Transform)) return true;
+                if (TapRule.BlockAt(world, point) == block) return true;
             }
         }
         return false;
@@ -107,7 +105,7 @@ internal sealed class StormTargets
         for (var attempt = 0; attempt < 8; attempt++)
         {
             var point = Anywhere();
-            if (world.Ui.HitTest(world, point) == null && !world.Physics.Raycast(camera.ScreenPointToRay(point), out _, TapReach)) return point;
+            if (world.Ui.HitTest(world, point) == null && !world.Physics.Raycast(camera.ScreenPointToRay(point), out _, TapRule.Reach)) return point;
         }
         return null;
     }
@@ -124,11 +122,11 @@ internal sealed class StormTargets
     private List<GameObject> TrayBlocks(bool right)
     {
         found.Clear();
-        var wanted = c.tipIndex < c.tagetArray.Length ? SceneNames.BlockTag(c.tagetArray[c.tipIndex]) : null;
+        var wanted = game.WantedType is { } type ? SceneNames.BlockTag(type) : null;
         foreach (var child in c.blocksGenerateObj.Transform.Children)
         {
             var block = child.GameObject;
-            if (block.IsDestroying || !c.getIsBlockTag(block.Tag)) continue;
+            if (block.IsDestroying || !TapRule.IsBlockTag(block.Tag)) continue;
             if (block.CompareTag(wanted ?? "") == right) found.Add(block);
         }
         return found;

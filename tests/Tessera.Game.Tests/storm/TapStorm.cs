@@ -25,6 +25,7 @@ internal sealed class TapStorm
     private StormTargets? targets;
     private double advertCloseAfter;
     private bool levelWasPlayedOut;
+    private int levelInPlay;
 
     public TapStorm(int seed, ScreenSize screen)
     {
@@ -41,6 +42,7 @@ internal sealed class TapStorm
     public int LevelsFinished { get; private set; }
     public World World => game.World;
     public Level1 C => game.Controller;
+    public GameFace Face => game.Face;
     public Dictionary<Aim, int> PressesByAim { get; } = new();
     public Dictionary<StormPhase, int> PressesByPhase { get; } = new();
     public Dictionary<StormPhase, int> IdleFrames { get; } = new();
@@ -54,7 +56,7 @@ internal sealed class TapStorm
         StepFrame();
         targets = new StormTargets(World, C, random);
         var levelSince = World.Clock.Time;
-        while (!C.passView.ActiveSelf)
+        while (Face.Phase != GamePhase.PassView)
         {
             StormFrame();
             var saved = World.Services.Prefs.GetInt(SceneNames.CurrentLevelPref);
@@ -112,15 +114,14 @@ internal sealed class TapStorm
             return;
         }
         advertCloseAfter = 0.2 + random.NextDouble() * 2;
-        var c = C;
-        if (c.passView.ActiveSelf) return;
-        if (c.successView.ActiveSelf)
+        var phase = Face.Phase;
+        if (phase == GamePhase.PassView) return;
+        if (phase == GamePhase.SuccessView)
         {
             if (random.NextDouble() < 0.05) game.Host.PressAt(targets!.NextLevelButtonPoint());
             return;
         }
-        var accepting = c.bCanClick && c.currentBigModelTarget != null && c.tipIndex < c.tagetArray.Length;
-        if (accepting && random.NextDouble() < 0.1 && targets!.TrySeenRightBlock(out var point)) game.Host.PressAt(point);
+        if (Face.TapWouldBeTaken && random.NextDouble() < 0.1 && targets!.TrySeenRightBlock(out var point)) game.Host.PressAt(point);
     }
 
     // One frame as the desktop session runs it: the game, then the advertising networks.
@@ -137,7 +138,7 @@ internal sealed class TapStorm
             Fail($"the frame threw {e}");
         }
         Frames++;
-        phases.Observe(C, ads.Overlay.IsCovering, World.Clock.Time);
+        phases.Observe(Face, ads.Overlay.IsCovering, World.Clock.Time);
     }
 
     private void Check()
@@ -147,43 +148,45 @@ internal sealed class TapStorm
             var fault = World.Faults[0];
             Fail($"fault in {fault.Source}.{fault.Handler}: {fault.Exception}");
         }
-        var c = C;
-        Require(c.tipIndex == c.totalCount, $"tipIndex {c.tipIndex} but totalCount {c.totalCount}");
-        var playedOut = c.currentBigModelTarget != null && c.tipIndex >= c.tagetArray.Length;
-        if (playedOut && !levelWasPlayedOut) CheckEveryStepPlaced(c, c.currentBigModelTarget!);
+        var face = Face;
+        Require(face.StepsPlaced == C.totalCount, $"{face.StepsPlaced} steps placed but totalCount {C.totalCount}");
+        if (face.Phase == GamePhase.Building) levelInPlay = face.CurrentLevel;
+        var playedOut = face.Phase == GamePhase.Completing;
+        if (playedOut && !levelWasPlayedOut) CheckEveryStepPlaced(levelInPlay, face.TargetModel!);
         levelWasPlayedOut = playedOut;
 
         // Nothing animates: no tween or sequence of any object (block drops and flights, model turns, camera
         // moves, label timers, the shelf slide) and no delayed call waits.
         if (World.Tweens.ActiveCount > 0 || World.DelayedCalls.Count > 0) return;
         IdleFrames[phases.Current]++;
-        Require(c.bCanClick, "the gate is closed while nothing animates");
+        Require(phases.Current is not (StormPhase.BlockFlight or StormPhase.ModelTurn), "the gate is closed while nothing animates");
         if (phases.Current == StormPhase.Play)
         {
-            var left = c.tagetArray.Length - c.tipIndex;
-            var inTray = CountTrayBlocks(c);
+            var left = face.StepCount - face.StepsPlaced;
+            var inTray = CountTrayBlocks();
             Require(inTray == left, $"{inTray} blocks in the tray for {left} steps to place");
         }
     }
 
-    // Every placement went onto this level's model: each step shows, in its type's solid material.
-    private void CheckEveryStepPlaced(Level1 c, GameObject model)
+    // Every placement went onto the level's model: each step shows, in its type's solid material.
+    private void CheckEveryStepPlaced(int level, GameObject model)
     {
-        for (var k = 0; k < c.tagetArray.Length; k++)
+        var sequence = LevelCatalogue.Sequence(level);
+        for (var k = 0; k < sequence.Length; k++)
         {
             var step = model.Transform.Find(SceneNames.Step(k))?.GameObject;
-            var solid = World.Resources.Load<Material>(SceneNames.BlockMaterial(c.tagetArray[k]));
+            var solid = World.Resources.Load<Material>(SceneNames.BlockMaterial(sequence[k]));
             Require(step is { ActiveSelf: true } && step.GetComponent<MeshRenderer>()!.SharedMaterial == solid,
                 $"step {k} of {model.Name} is not placed: {step?.GetComponent<MeshRenderer>()?.SharedMaterial}");
         }
     }
 
-    private static int CountTrayBlocks(Level1 c)
+    private int CountTrayBlocks()
     {
         var count = 0;
-        foreach (var child in c.blocksGenerateObj.Transform.Children)
+        foreach (var child in C.blocksGenerateObj.Transform.Children)
         {
-            if (!child.GameObject.IsDestroying && c.getIsBlockTag(child.GameObject.Tag)) count++;
+            if (!child.GameObject.IsDestroying && TapRule.IsBlockTag(child.GameObject.Tag)) count++;
         }
         return count;
     }
@@ -194,5 +197,5 @@ internal sealed class TapStorm
     }
 
     private void Fail(string what) => throw new Xunit.Sdk.XunitException(
-        $"seed {Seed} on {World.Screen.Width}x{World.Screen.Height}, frame {Frames} (t = {World.Clock.Time:F3} s, level {C.currentLevel}, {phases.Current}): {what}");
+        $"seed {Seed} on {World.Screen.Width}x{World.Screen.Height}, frame {Frames} (t = {World.Clock.Time:F3} s, level {Face.CurrentLevel}, {phases.Current}): {what}");
 }

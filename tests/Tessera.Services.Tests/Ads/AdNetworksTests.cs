@@ -20,11 +20,11 @@ public class AdNetworksTests
     [Fact]
     public void OfGivesTheRegisteredPairOrRegistersADefaultOne()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var made = AdNetworks.Of(world);
         Assert.Same(made, world.GetShared<AdNetworks>());
         Assert.Same(made, AdNetworks.Of(world));
-        Assert.NotSame(made, AdNetworks.Of(new World()));
+        Assert.NotSame(made, AdNetworks.Of(new World(TestServices.Create())));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal sealed class AdRig
         World.SetShared(Networks);
     }
 
-    public World World { get; } = new();
+    public World World { get; } = new(TestServices.Create());
 
     public AdNetworks Networks { get; }
 

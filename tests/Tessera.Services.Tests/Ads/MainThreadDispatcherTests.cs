@@ -8,7 +8,7 @@ public class MainThreadDispatcherTests
     [Fact]
     public void CallbacksPostedFromAnotherThreadRunOnTheMainThreadInOrder()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var dispatcher = new MainThreadDispatcher(world);
         var ran = new List<(string, int)>();
         var main = Environment.CurrentManagedThreadId;
@@ -33,7 +33,7 @@ public class MainThreadDispatcherTests
     [Fact]
     public void AFaultingCallbackEndsOnlyItselfAndIsRecorded()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var dispatcher = new MainThreadDispatcher(world);
         var ran = false;
         dispatcher.Post(this, "bad", () => throw new InvalidOperationException("boom"));
@@ -48,7 +48,7 @@ public class MainThreadDispatcherTests
     [Fact]
     public void WhatACallbackPostsWaitsForTheNextRun()
     {
-        var dispatcher = new MainThreadDispatcher(new World());
+        var dispatcher = new MainThreadDispatcher(new World(TestServices.Create()));
         var runs = 0;
         dispatcher.Post(this, "outer", () => dispatcher.Post(this, "inner", () => runs++));
 

@@ -29,8 +29,8 @@ internal sealed class CheckContext
             Report(CheckCategory.Tags, ProjectSettingsLoader.FileName, e.Detail);
             settings = new ProjectSettings();
         }
-        World = new World(WorldServices.ForTests(), settings, contentRoot);
-        World.ComponentTypes.Register(typeof(TesseraGame).Assembly);
+        World = new World(TestServices.Create(), settings, contentRoot);
+        GameComponents.AddTo(World.ComponentTypes);
     }
 
     public string ContentRoot { get; }

@@ -16,8 +16,8 @@ internal static class LevelModelCheck
 
     public static void Run(CheckContext context)
     {
-        var shapes = new MeshShapeKey?[BlockTypes.Count + 1];
-        for (var type = 1; type <= BlockTypes.Count; type++)
+        var shapes = new MeshShapeKey?[SceneNames.BlockTypes + 1];
+        for (var type = 1; type <= SceneNames.BlockTypes; type++)
             shapes[type] = context.Template(Category, SceneNames.BlockTemplate(type))?.GetComponent<MeshFilter>()?.ShapeKey;
 
         foreach (var level in context.Levels)

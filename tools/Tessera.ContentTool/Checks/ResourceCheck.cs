@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tessera.Engine;
 using Tessera.Game;
 
@@ -11,16 +10,13 @@ internal static class ResourceCheck
 
     public static void Materials(CheckContext context)
     {
-        for (var type = 1; type <= BlockTypes.Count; type++)
-        {
-            Material(context, SceneNames.BlockMaterial(type), transparent: false);
-            Material(context, SceneNames.BlockTransparentMaterial(type), transparent: true);
-        }
+        foreach (var path in LoadedContent.SolidMaterials) Material(context, path, transparent: false);
+        foreach (var path in LoadedContent.SeeThroughMaterials) Material(context, path, transparent: true);
     }
 
     public static void Sounds(CheckContext context)
     {
-        foreach (var path in SoundPaths())
+        foreach (var path in LoadedContent.Sounds.Order(StringComparer.Ordinal))
         {
             if (context.Load<AudioClip>(CheckCategory.Sounds, path, "sound") is { } clip && !IsWave(clip.Bytes))
                 context.Report(CheckCategory.Sounds, path, "is not a RIFF/WAVE file");
@@ -29,21 +25,12 @@ internal static class ResourceCheck
 
     public static void Textures(CheckContext context)
     {
-        for (var level = 0; level < context.Levels.Count; level++)
+        foreach (var path in LoadedContent.BoxPictures(context.Levels.Count))
         {
-            var path = SceneNames.BoxTexture(level);
             if (context.Load<Texture>(CheckCategory.Textures, path, "box picture") is { } texture && !texture.Encoded.AsSpan().StartsWith(PngSignature))
                 context.Report(CheckCategory.Textures, path, "is not a PNG file");
         }
     }
-
-    /// <summary>Every sound the game plays: the "Sounds/..." constants of <see cref="SceneNames"/>.</summary>
-    public static IEnumerable<string> SoundPaths() =>
-        typeof(SceneNames).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (string)f.GetRawConstantValue()!)
-            .Where(v => v.StartsWith("Sounds/", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal);
 
     private static void Material(CheckContext context, string path, bool transparent)
     {

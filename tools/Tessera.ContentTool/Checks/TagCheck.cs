@@ -15,7 +15,7 @@ internal static class TagCheck
 
     public static void Run(CheckContext context)
     {
-        for (var type = 1; type <= BlockTypes.Count; type++)
+        for (var type = 1; type <= SceneNames.BlockTypes; type++)
         {
             foreach (var tag in new[] { SceneNames.BlockTag(type), SceneNames.BlockCountTag(type) })
             {

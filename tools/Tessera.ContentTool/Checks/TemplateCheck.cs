@@ -10,7 +10,7 @@ internal static class TemplateCheck
 
     public static void Run(CheckContext context)
     {
-        for (var type = 1; type <= BlockTypes.Count; type++) CheckBlock(context, type);
+        for (var type = 1; type <= SceneNames.BlockTypes; type++) CheckBlock(context, type);
 
         if (context.Template(Category, SceneNames.BlockCountTemplate) is { } label && label.GetComponent<TextMesh>() == null)
             context.Report(Category, SceneNames.BlockCountTemplate, "its root has no TextMesh for the count text");

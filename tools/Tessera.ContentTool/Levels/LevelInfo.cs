@@ -44,15 +44,8 @@ public sealed class LevelInfo
         var levels = new LevelInfo[LevelCatalogue.Count];
         for (var i = 0; i < levels.Length; i++)
         {
-            var sequence = LevelCatalogue.Sequence(i);
-            var table = new string[sequence.Length, 2];
-            for (var k = 0; k < sequence.Length; k++)
-            {
-                table[k, 0] = LevelCatalogue.Rotation(i, k, 0);
-                table[k, 1] = LevelCatalogue.Rotation(i, k, 1);
-            }
             var show = LevelCatalogue.TryGetScales(i, out var s, out _) ? s : 1f;
-            levels[i] = new LevelInfo(i, sequence, table, show);
+            levels[i] = new LevelInfo(i, LevelCatalogue.Sequence(i), LevelCatalogue.Rotations(i), show);
         }
         return levels;
     }

@@ -8,23 +8,15 @@ namespace Tessera.ContentTool;
 /// The turns of a level's model, worked out the way the game makes them: after the block of step k lands, the
 /// model's local Euler angles are read back, the offsets of both cells of row k are added, and the model turns
 /// to the sum. The read-back rule of <see cref="EulerAngles"/> therefore matters and is used as it is, and the
-/// specs are read by the game's own <c>getRationValue</c>.
+/// cells are read as the game reads them (<see cref="StepTurn"/>).
 /// </summary>
 public static class LevelTurns
 {
-    // The game's own reading of a rotation spec; it needs nothing of a world, so a detached controller serves.
-    private static readonly Level1 SpecReader = new();
-
     /// <summary>The model's local rotation after the turn of <paramref name="step"/>, from <paramref name="before"/>.</summary>
     public static Quaternion After(LevelInfo level, int step, Quaternion before)
     {
-        var a = level.Rotation(step, 0);
-        var b = level.Rotation(step, 1);
-        if (a.Length == 0 && b.Length == 0) return before;
-        var angles = EulerAngles.FromQuaternion(before);
-        if (a.Length > 0) angles += SpecReader.getRationValue(a);
-        if (b.Length > 0) angles += SpecReader.getRationValue(b);
-        return EulerAngles.ToQuaternion(angles);
+        var turn = StepTurn.Read(level.Rotation(step, 0), level.Rotation(step, 1));
+        return turn.Turns ? EulerAngles.ToQuaternion(turn.ApplyTo(EulerAngles.FromQuaternion(before))) : before;
     }
 
     /// <summary>

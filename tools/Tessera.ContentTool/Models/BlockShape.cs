@@ -46,14 +46,14 @@ public sealed class BlockShape
     /// </summary>
     public static (BlockShape[] Shapes, float Cell) ReadAll(string contentRoot)
     {
-        var world = new World(WorldServices.ForTests(), ProjectSettingsLoader.Load(contentRoot), contentRoot);
-        var filters = new (MeshFilter Filter, string Json)[BlockTypes.Count];
-        for (var type = 1; type <= BlockTypes.Count; type++) filters[type - 1] = Read(world, contentRoot, type);
+        var world = new World(TestServices.Create(), ProjectSettingsLoader.Load(contentRoot), contentRoot);
+        var filters = new (MeshFilter Filter, string Json)[SceneNames.BlockTypes];
+        for (var type = 1; type <= SceneNames.BlockTypes; type++) filters[type - 1] = Read(world, contentRoot, type);
 
         var pitches = filters.Where(f => f.Filter.Shape == MeshShape.Brick).Select(f => f.Filter.StudPitch).Distinct().ToList();
         if (pitches.Count != 1) throw new InvalidOperationException($"the brick types must share one stud pitch to share a grid, not {pitches.Count}");
         var cell = pitches[0];
-        var shapes = new BlockShape[BlockTypes.Count];
+        var shapes = new BlockShape[SceneNames.BlockTypes];
         for (var i = 0; i < shapes.Length; i++)
         {
             var body = StepVolume.Body(filters[i].Filter.ShapeKey).Size;

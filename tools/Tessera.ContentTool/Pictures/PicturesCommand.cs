@@ -33,7 +33,7 @@ internal static class PicturesCommand
             {
                 try
                 {
-                    var world = TesseraGame.CreateWorld(contentRoot, WorldServices.ForTests());
+                    var world = TesseraGame.CreateWorld(contentRoot, TestServices.Create());
                     var model = FinishedModel.Build(world, LevelInfo.Catalogue[picture.Level]);
                     PictureStyle.AddCamera(world, model, picture.Level);
                     renderer.RenderWorld(world, new ScreenSize(size, size), picture.File);

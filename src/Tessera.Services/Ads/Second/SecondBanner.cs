@@ -35,9 +35,4 @@ public sealed class SecondBanner
     {
         if (Strip != null) Strip.Shown = true;
     }
-
-    public void Hide()
-    {
-        if (Strip != null) Strip.Shown = false;
-    }
 }

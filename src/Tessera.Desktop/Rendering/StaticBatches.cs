@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tessera.Engine;
+using Color = Tessera.Engine.Color;
+using Mesh = Tessera.Engine.Mesh;
+using Texture = Tessera.Engine.Texture;
+
+namespace Tessera.Desktop.Rendering;
+
+/// <summary>
+/// Opaque meshes that stand still, merged. The scene's opaque meshes fall into chunks, one per camera and root
+/// object (the gallery's models and boxes under theirs, each shelf, the room); a chunk whose meshes, looks,
+/// details and matrices have stayed the same for <see cref="StillFrames"/> frames is baked into one mesh per
+/// look, and drawn so until any of that changes (a model lands, a shelf slides, a box opens), when it goes back
+/// to being drawn mesh by mesh until it is still again.
+/// </summary>
+internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
+{
+    public const int StillFrames = 10;
+
+    private readonly Dictionary<(Camera, Transform), Chunk> chunks = new();
+    private static readonly List<Part> NoParts = new();
+    private readonly List<(Camera, Transform)> gone = new();
+    private long frame;
+
+    /// <summary>Chunks drawn baked in the last frame.</summary>
+    public int BakedChunks { get; private set; }
+
+    /// <summary>Starts a frame: chunks not seen in it are dropped at its end.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        BakedChunks = 0;
+    }
+
+    /// <summary>
+    /// Records what <paramref name="root"/>'s chunk shows in this view now; true when it is baked, and its parts
+    /// are then what to draw in place of the meshes.
+    /// </summary>
+    public bool Observe(Camera camera, Transform root, ReadOnlySpan<Member> members, out List<Part> parts)
+    {
+        parts = NoParts;
+        if (members.IsEmpty) return false;
+        if (!chunks.TryGetValue((camera, root), out var chunk))
+        {
+            chunk = new Chunk(root.GameObject.Name);
+            chunks[(camera, root)] = chunk;
+        }
+        chunk.LastSeen = frame;
+        if (!chunk.Matches(members))
+        {
+            chunk.Release(gpu);
+            chunk.Remember(members);
+        }
+        else if (!chunk.Baked && ++chunk.Still >= StillFrames) chunk.Bake();
+        if (!chunk.Baked) return false;
+        parts = chunk.Parts;
+        BakedChunks++;
+        return true;
+    }
+
+    /// <summary>Drops the chunks of cameras and roots no frame draws any more.</summary>
+    public void EndFrame()
+    {
+        foreach (var (key, chunk) in chunks)
+        {
+            if (chunk.LastSeen == frame) continue;
+            chunk.Release(gpu);
+            gone.Add(key);
+        }
+        foreach (var key in gone) chunks.Remove(key);
+        gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in chunks.Values) chunk.Release(gpu);
+        chunks.Clear();
+    }
+
+    /// <summary>One mesh of a chunk as drawn: the detail variant chosen, its look and world matrix.</summary>
+    public readonly record struct Member(Mesh Mesh, Color Color, Texture? Texture, Matrix4x4 World);
+
+    /// <summary>A baked mesh of one look, with a sphere around it for culling.</summary>
+    public sealed record Part(Mesh Mesh, Color Color, Texture? Texture, Vector3 Center, float Radius);
+
+    private sealed class Chunk(string name)
+    {
+        private Member[] members = [];
+        private int count;
+
+        public List<Part> Parts { get; } = new();
+        public bool Baked { get; private set; }
+        public long LastSeen { get; set; }
+        public int Still { get; set; }
+
+        public bool Matches(ReadOnlySpan<Member> now) => now.SequenceEqual(members.AsSpan(0, count));
+
+        public void Remember(ReadOnlySpan<Member> now)
+        {
+            if (members.Length < now.Length) members = new Member[now.Length];
+            now.CopyTo(members);
+            count = now.Length;
+            Still = 0;
+        }
+
+        public void Bake()
+        {
+            Baked = true;
+            var looks = new Dictionary<(Color, Texture?), MeshMerge>();
+            for (var i = 0; i < count; i++)
+            {
+                var m = members[i];
+                if (!looks.TryGetValue((m.Color, m.Texture), out var merge)) looks[(m.Color, m.Texture)] = merge = new MeshMerge(name);
+                merge.Add(m.Mesh, m.World);
+            }
+            foreach (var ((color, texture), merge) in looks)
+            {
+                foreach (var mesh in merge.Finish())
+                    Parts.Add(new Part(mesh, color, texture, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f));
+            }
+        }
+
+        public void Release(GpuMeshes gpu)
+        {
+            foreach (var part in Parts) gpu.Release(part.Mesh);
+            Parts.Clear();
+            Baked = false;
+        }
+    }
+}
