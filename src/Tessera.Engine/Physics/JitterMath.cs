@@ -22,15 +22,4 @@ internal static class JitterMath
         m.M11, m.M21, m.M31,
         m.M12, m.M22, m.M32,
         m.M13, m.M23, m.M33);
-
-    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
-    public static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
-    {
-        var delta = to * Quaternion.Conjugate(from);
-        if (delta.W < 0f) delta = -delta;
-        var sin = new Vector3(delta.X, delta.Y, delta.Z).Length();
-        if (sin < 1e-7f) return Vector3.Zero;
-        var angle = 2f * MathF.Atan2(sin, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
-    }
 }
