@@ -15,6 +15,10 @@ public sealed class PhysicsWorld
     /// <summary>Friction of colliders without a rigid body.</summary>
     public const float StaticFriction = 0.5f;
 
+    // Jitter2 keeps process-wide pools (its contact records) that are not safe for two worlds on two threads at
+    // once, as the tests' worlds run; so every change to any Jitter2 world, and its disposal, takes this lock.
+    private static readonly Lock JitterLock = new();
+
     // Room for a scene's colliders, so the lists do not grow (and allocate) when objects come and go in play.
     internal const int ReservedColliders = 256;
 
@@ -32,7 +36,10 @@ public sealed class PhysicsWorld
     }
 
     // Jitter2 keeps its bodies and contacts in unmanaged memory; a world that is dropped gives it back.
-    ~PhysicsWorld() => jitter?.Dispose();
+    ~PhysicsWorld()
+    {
+        lock (JitterLock) jitter?.Dispose();
+    }
 
     /// <summary>
     /// True (the default) when <see cref="World.Step"/> runs the physics step in each fixed step; a host that times
@@ -74,7 +81,7 @@ public sealed class PhysicsWorld
     internal void Remove(BoxCollider collider)
     {
         colliders.Remove(collider);
-        Unbind(collider);
+        lock (JitterLock) Unbind(collider);
     }
 
     internal void Add(Rigidbody body) => bodies.Add(body);
@@ -82,7 +89,7 @@ public sealed class PhysicsWorld
     internal void Remove(Rigidbody body)
     {
         bodies.Remove(body);
-        RemoveBody(body);
+        lock (JitterLock) RemoveBody(body);
     }
 
     /// <summary>
@@ -92,6 +99,12 @@ public sealed class PhysicsWorld
     public void Step()
     {
         if (colliders.Count == 0 && bodies.Count == 0 && jitter == null) return;
+        lock (JitterLock) StepJitter();
+        contacts.Deliver();
+    }
+
+    private void StepJitter()
+    {
         var physics = jitter ??= CreateWorld();
         var frame = world.Clock.FrameCount;
 
@@ -112,7 +125,6 @@ public sealed class PhysicsWorld
         physics.Step(World.FixedDeltaTime, false);
 
         for (var i = 0; i < bodies.Count; i++) bodies[i].Link?.Pull();
-        contacts.Deliver();
     }
 
     // Jitter2's regular solver takes contacts in the order of a hash set seeded afresh in every process; the
