@@ -25,7 +25,7 @@ internal static class PhysicsBenchmark
     private static void Tray()
     {
         var world = GameWorld();
-        var game = world.Find("Controller")!.GetComponent<Level1>()!;
+        var game = Level1.In(world)!;
         world.Step(Dt);
         game.DevelopmentStartLevel(41);
         world.Physics.SteppedByWorld = false;
