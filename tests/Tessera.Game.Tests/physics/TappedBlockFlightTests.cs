@@ -19,7 +19,7 @@ public class TappedBlockFlightTests
         c.DevelopmentStartLevel(0);
         // The target model comes 3 s in; the last block ends its drop at 3.2 s.
         rig.Host.Advance(3.05f);
-        var wanted = c.tagetArray[0];
+        var wanted = c.Face.WantedType!.Value;
         GameObject block;
         if (when == "mid-drop")
         {
@@ -34,7 +34,7 @@ public class TappedBlockFlightTests
         var step = rig.Step(0).Position;
 
         rig.TapOn(block);
-        Assert.False(c.bCanClick, "the tap was taken");
+        Assert.False(c.Face.TapWouldBeTaken, "the tap was taken");
         Assert.Null(block.GetComponent<Rigidbody>());
 
         // The landing frame puts it on its step and destroys it, which takes it out of the tray at the end of the
