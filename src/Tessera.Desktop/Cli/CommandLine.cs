@@ -98,6 +98,12 @@ internal static class CommandLine
         CustomParser = result => Parsed<int?>(result, WholeNumber("--seed", int.MinValue, int.MaxValue)) ?? 0,
     };
 
+    private static readonly Option<string?> DumpScene = new("--dump-scene")
+    {
+        HelpName = "PATH",
+        Description = "When the program ends, write every active scene object to PATH, one JSON object a line.",
+    };
+
     private static readonly Option<int?> Level = new("--level")
     {
         HelpName = "N",
@@ -136,6 +142,7 @@ internal static class CommandLine
             Headless = result.GetValue(Headless),
             Seed = result.GetValue(Seed),
             Level = result.GetValue(Level),
+            DumpScene = result.GetValue(DumpScene),
         };
         var conflict = Conflict(options);
         if (conflict == null) return new ParsedCommandLine(options, 0);
@@ -146,7 +153,7 @@ internal static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Tessera: fill each level's see-through model block by block.\n\n" + Window.HotKeys.Summary);
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level, DumpScene])
             root.Options.Add(option);
         return root;
     }
