@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessera.Desktop.Platform;
 using Tessera.Desktop.Session;
 using Tessera.Game;
 
@@ -33,7 +34,8 @@ internal static class HotKeys
         if (Pressed.Contains(KeyboardKey.Escape)) session.Ads.Overlay.Close();
         if (Pressed.Contains(KeyboardKey.F11)) window.ToggleFullscreen();
         if (Pressed.Contains(KeyboardKey.M)) session.Sound.Muted = !session.Sound.Muted;
-        return Pressed.Contains(KeyboardKey.F12);
+        // Both asked every frame, so a press caught for F12 never waits for a later one.
+        return Pressed.Contains(KeyboardKey.F12) | QuickPresses.TakeScreenshotKey();
     }
 
     // Raylib's key state is sampled once a frame, so a key pressed and released between two frames (a quick tap,

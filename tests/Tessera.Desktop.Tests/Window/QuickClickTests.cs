@@ -53,6 +53,24 @@ public sealed class QuickClickTests(WindowFixture window)
         Assert.Single(Directory.GetFiles(game.DataFolder, "tessera-*.png"));
     }
 
+    [Fact]
+    public void F12HeldOverFramesSavesOneScreenshotIntoTheDataFolderAndNoneElsewhere()
+    {
+        // Raylib's own F12 picture would go into the working directory as screenshot000.png.
+        var strays = Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png");
+        using var game = new FixtureGame(window, readKeys: true);
+        game.Run(2);
+
+        using (var hold = SyntheticInput.HoldKey("F12", 0.2f))
+        {
+            while (!hold.HasExited) game.Run(1);
+        }
+        game.Run(Delivery);
+
+        Assert.Single(Directory.GetFiles(game.DataFolder, "tessera-*.png"));
+        Assert.Equal(strays, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
+    }
+
     // The presses the world saw while busy() holds and for the frames the X server may take to hand a click over.
     private static List<Vector2> Presses(FixtureGame game, Func<bool> busy)
     {

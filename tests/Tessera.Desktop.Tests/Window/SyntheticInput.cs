@@ -18,6 +18,10 @@ internal static class SyntheticInput
     /// <summary>Gives the window the keyboard and taps each key (X key names: "m", "F12").</summary>
     public static void Keys(params string[] keys) => Run(["windowfocus", "--sync", Window(), "key", .. keys]);
 
+    /// <summary>Gives the window the keyboard and holds <paramref name="key"/> down for <paramref name="seconds"/> while the caller runs frames.</summary>
+    public static Process HoldKey(string key, float seconds) =>
+        Start(["windowfocus", "--sync", Window(), "keydown", key, "sleep", seconds.ToString(CultureInfo.InvariantCulture), "keyup", key]);
+
     /// <summary>
     /// Starts pressing at (x, y), holding the button for <paramref name="seconds"/> while the caller runs frames; the
     /// press ends when the returned process does.
