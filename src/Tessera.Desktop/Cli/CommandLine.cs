@@ -18,7 +18,7 @@ internal static class CommandLine
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
         HelpName = "PATH",
-        Description = "Folder for saved progress, the log and analytics events (default: the user's data folder).",
+        Description = "Folder for saved progress, settings, the log and analytics events (default: the user's data folder).",
     };
 
     private static readonly Option<string?> ContentDir = new("--content-dir")
@@ -42,18 +42,18 @@ internal static class CommandLine
     private static readonly Option<ScreenSize> Size = new("--size")
     {
         HelpName = "WxH",
-        Description = "Window size in pixels (default 1280x720).",
+        Description = "Window size in pixels (default: the size it had last, else 1280x720).",
         CustomParser = result => Parsed<ScreenSize>(result, OptionValues.TryParseSize),
     };
 
     private static readonly Option<int?> Msaa = new("--msaa")
     {
         HelpName = "0|2|4",
-        Description = "Anti-aliasing samples per pixel, 0 for none (default: 4 on a GPU, none on a software renderer).",
+        Description = "Anti-aliasing samples per pixel, 0 for none, kept for the next runs (default: the kept choice, else 4 on a GPU, none on a software renderer).",
         CustomParser = result => Parsed<int?>(result, OptionValues.TryParseMsaa),
     };
 
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (as it also does when it was left in full screen)." };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
