@@ -2,16 +2,16 @@ using System.Diagnostics;
 using Tessera.Bench;
 
 // Each benchmark prints its figures beside a baseline measured in the same run.
-// No argument runs every benchmark that can run here; "step", "play", "soak", "render" or "startup" picks one.
+// No argument runs every benchmark that can run here; "step", "play", "soak", "render", "startup" or "physics" picks one.
 // "render --plot PATH" also draws the frame times as a chart; "play --update-baseline" records the figures the
 // next play runs are held to; "startup --game PATH" starts another build of the game.
-string[] all = ["step", "play", "soak", "render", "startup"];
+string[] all = ["step", "play", "soak", "render", "startup", "physics"];
 var pick = args.Length > 0 ? args[0] : "all";
 if (pick == StartupBenchmark.BareWindowArgument) return StartupBenchmark.BareWindow(args);
 if (pick == "all") return RunEachAlone();
 if (Array.IndexOf(all, pick) < 0)
 {
-    Console.Error.WriteLine($"unknown benchmark \"{pick}\": use step, play, soak, render, startup, or nothing for all");
+    Console.Error.WriteLine($"unknown benchmark \"{pick}\": use step, play, soak, render, startup, physics, or nothing for all");
     return 2;
 }
 string? Value(string option) => Array.IndexOf(args, option) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
@@ -23,6 +23,7 @@ switch (pick)
     case "soak": SoakBenchmark.Run(); break;
     case "render": RenderBenchmark.Run(Value("--plot")); break;
     case "startup": StartupBenchmark.Run(Value("--game")); break;
+    case "physics": Tessera.Bench.Physics.PhysicsBenchmark.Run(); break;
 }
 return 0;
 

@@ -18,7 +18,7 @@ internal static class CommandLine
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
         HelpName = "PATH",
-        Description = "Folder for saved progress, the log and analytics events (default: the user's data folder).",
+        Description = "Folder for saved progress, settings, the log and analytics events (default: the user's data folder).",
     };
 
     private static readonly Option<string?> ContentDir = new("--content-dir")
@@ -42,18 +42,18 @@ internal static class CommandLine
     private static readonly Option<ScreenSize> Size = new("--size")
     {
         HelpName = "WxH",
-        Description = "Window size in pixels (default 1280x720).",
+        Description = "Window size in pixels (default: the size it had last, else 1280x720).",
         CustomParser = result => Parsed<ScreenSize>(result, OptionValues.TryParseSize),
     };
 
     private static readonly Option<int?> Msaa = new("--msaa")
     {
         HelpName = "0|2|4",
-        Description = "Anti-aliasing samples per pixel, 0 for none (default: 4 on a GPU, none on a software renderer).",
+        Description = "Anti-aliasing samples per pixel, 0 for none, kept for the next runs (default: the kept choice, else 4 on a GPU, none on a software renderer).",
         CustomParser = result => Parsed<int?>(result, OptionValues.TryParseMsaa),
     };
 
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (as it also does when it was left in full screen)." };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
@@ -98,6 +98,12 @@ internal static class CommandLine
         CustomParser = result => Parsed<int?>(result, WholeNumber("--seed", int.MinValue, int.MaxValue)) ?? 0,
     };
 
+    private static readonly Option<string?> DumpScene = new("--dump-scene")
+    {
+        HelpName = "PATH",
+        Description = "When the program ends, write every active scene object to PATH, one JSON object a line.",
+    };
+
     private static readonly Option<int?> Level = new("--level")
     {
         HelpName = "N",
@@ -136,6 +142,7 @@ internal static class CommandLine
             Headless = result.GetValue(Headless),
             Seed = result.GetValue(Seed),
             Level = result.GetValue(Level),
+            DumpScene = result.GetValue(DumpScene),
         };
         var conflict = Conflict(options);
         if (conflict == null) return new ParsedCommandLine(options, 0);
@@ -146,7 +153,7 @@ internal static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Tessera: fill each level's see-through model block by block.\n\n" + Window.HotKeys.Summary);
-        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level])
+        foreach (var option in (ReadOnlySpan<Option>)[DataDir, ContentDir, Language, Size, Msaa, Fullscreen, Autoplay, Frames, Screenshot, ScreenshotAt, Headless, Seed, Level, DumpScene])
             root.Options.Add(option);
         return root;
     }

@@ -45,6 +45,9 @@ internal sealed record DesktopOptions
 
     /// <summary>A level to start directly (a developer's shortcut).</summary>
     public int? Level { get; init; }
+
+    /// <summary>Where the scene is written when the program ends.</summary>
+    public string? DumpScene { get; init; }
 }
 
 /// <summary>A screenshot due when the game clock reaches <see cref="Seconds"/>.</summary>

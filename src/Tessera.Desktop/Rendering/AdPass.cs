@@ -7,7 +7,8 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// What the simulated advertising networks show, over everything: visible banner strips, and the full-window test
-/// advertisement with its network's name and a close control. Labels are made when what they say changes.
+/// advertisement with its network's name and a close control, titled in the world's language. Labels are made
+/// when what they say changes.
 /// </summary>
 internal sealed class AdPass(FontAtlas font)
 {
@@ -18,14 +19,23 @@ internal sealed class AdPass(FontAtlas font)
     private static readonly Color BannerColor = new(0.16f, 0.2f, 0.3f);
 
     private readonly Dictionary<BannerStrip, string> bannerLabels = new(ReferenceEqualityComparer.Instance);
+    private World? textsOf;
+    private AdTexts texts = AdTexts.English;
     private AdScreen? labelled;
     private string networkLine = "";
     private string detailLine = "";
     private int shownSecond = -1;
     private string rewardLine = "";
 
-    public void Draw(AdNetworks ads, ScreenSize screen)
+    public void Draw(AdNetworks ads, World world, ScreenSize screen)
     {
+        if (!ReferenceEquals(world, textsOf))
+        {
+            textsOf = world;
+            texts = AdTexts.Of(world);
+            bannerLabels.Clear();
+            labelled = null;
+        }
         var banners = ads.Banners;
         for (var i = 0; i < banners.Count; i++)
         {
@@ -40,7 +50,7 @@ internal sealed class AdPass(FontAtlas font)
         Raylib.DrawRectangleRec(rect.ToTopLeft(screen.Height), BannerColor.ToRaylib());
         if (!bannerLabels.TryGetValue(banner, out var label))
         {
-            label = $"Test banner - {banner.Network}";
+            label = $"{texts.Banner} - {banner.Network}";
             bannerLabels[banner] = label;
         }
         UiPass.DrawAligned(font, label, rect, screen.Height, rect.Height * 0.45f, TextAnchor.MiddleCenter, Color.White.ToRaylib());
@@ -54,7 +64,7 @@ internal sealed class AdPass(FontAtlas font)
         var card = AdLayout.Card(screen);
         Raylib.DrawRectangleRounded(card.ToTopLeft(h), 0.08f, 8, CardColor.ToRaylib());
         var line = card.Height / 7f;
-        UiPass.DrawAligned(font, ad.Title, Row(card, 1, line), h, line * 1.1f, TextAnchor.MiddleCenter, Accent.ToRaylib());
+        UiPass.DrawAligned(font, texts.TitleOf(ad), Row(card, 1, line), h, line * 1.1f, TextAnchor.MiddleCenter, Accent.ToRaylib());
         UiPass.DrawAligned(font, networkLine, Row(card, 3, line), h, line * 0.7f, TextAnchor.MiddleCenter, Ink.ToRaylib());
         UiPass.DrawAligned(font, detailLine, Row(card, 4, line), h, line * 0.45f, TextAnchor.MiddleCenter, Ink.ToRaylib());
         if (ad.Kind == AdKind.Rewarded)

@@ -7,7 +7,7 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// What faces the camera: 3D texts (a line is <see cref="TextMesh.FontSize"/> local units high) and particles
 /// (coloured soft dots fading out at the end of their life). Drawn after the meshes, depth-tested but not writing
-/// depth, so they do not cut holes into each other.
+/// depth, so they do not cut holes into each other; texts that ask to be on top come last, over everything.
 /// </summary>
 internal sealed class BillboardPass(FontAtlas font) : IDisposable
 {
@@ -23,19 +23,28 @@ internal sealed class BillboardPass(FontAtlas font) : IDisposable
     {
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var texts = items.Texts;
-        for (var i = 0; i < texts.Count; i++)
-        {
-            if (view.DrawsLayer(texts[i].GameObject.Layer)) DrawText(view, texts[i]);
-        }
+        DrawTexts(view, items, onTop: false);
         var particles = items.Particles;
         for (var i = 0; i < particles.Count; i++)
         {
             if (view.DrawsLayer(particles[i].GameObject.Layer)) DrawParticles(view, particles[i]);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawTexts(view, items, onTop: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTexts(in CameraView view, SceneItems items, bool onTop)
+    {
+        var texts = items.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (texts[i].OnTop == onTop && view.DrawsLayer(texts[i].GameObject.Layer)) DrawText(view, texts[i]);
+        }
     }
 
     private void DrawText(in CameraView view, TextMesh text)

@@ -49,7 +49,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (canvases[i].IsOverlay) ui.Draw(world, canvases[i]);
         }
-        if (networks != null) ads.Draw(networks, target);
+        if (networks != null) ads.Draw(networks, world, target);
         Rlgl.DrawRenderBatchActive();
         meshes.EndFrame();
     }

@@ -99,6 +99,21 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Writes the scene to <paramref name="path"/> (see <see cref="SceneDump"/>); a failure is logged, not thrown.</summary>
+    public void DumpScene(string path)
+    {
+        try
+        {
+            using var file = new StreamWriter(path);
+            SceneDump.Write(World, file);
+            log.Info($"scene written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"scene not written to {path}: {e.Message}");
+        }
+    }
+
     /// <summary>The engine's headless host over this session: each of its frames is one <see cref="Step"/>.</summary>
     public HeadlessHost Headless(float frameTime = HeadlessHost.DefaultFrameTime) => new(World, frameTime, Step);
 

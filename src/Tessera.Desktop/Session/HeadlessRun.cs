@@ -29,6 +29,7 @@ internal static class HeadlessRun
             autoplayer?.Update(session);
             host.Step();
         }
+        if (options.DumpScene != null) session.DumpScene(options.DumpScene);
         WriteSummary(session, wall.Elapsed.TotalSeconds, output);
         return session.World.Faults.Count > 0 ? 1 : 0;
     }

@@ -65,6 +65,7 @@ internal static class WindowRun
             if (session.Frames == 1) session.Log.Info($"first frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         }
         if (options.Screenshot != null) loop.DrawAndSave(options.Screenshot);
+        if (options.DumpScene != null) session.DumpScene(options.DumpScene);
         settingsFile.Save(kept with
         {
             Sound = !session.Sound.Muted,

@@ -41,20 +41,23 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Written(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); Written(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Written(); }
     }
+
+    /// <summary>Counts writes to this transform, even of an unchanged value; a rigid body held by a tween sees it.</summary>
+    internal uint Writes { get; private set; }
 
     /// <summary>Local Euler angles in degrees; see <see cref="EulerAngles"/> for the convention and read-back rule.</summary>
     public Vector3 LocalEulerAngles
@@ -141,6 +144,12 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkDirty();
+    }
+
+    private void Written()
+    {
+        Writes++;
         MarkDirty();
     }
 

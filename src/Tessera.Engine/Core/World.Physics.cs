@@ -8,5 +8,8 @@ public sealed partial class World
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     // Runs after FixedUpdate in each fixed step; a world that never had a collider has nothing to do.
-    partial void RunPhysicsStep() => physics?.Step();
+    partial void RunPhysicsStep()
+    {
+        if (physics is { SteppedByWorld: true }) physics.Step();
+    }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tessera.Engine;
 
 /// <summary>
-/// A box for ray casts and overlap events. <see cref="Center"/> and <see cref="Size"/> are in the object's local
-/// space; the transform orients, scales and places the box.
+/// A box for ray casts and contacts. <see cref="Center"/> and <see cref="Size"/> are in the object's local
+/// space; the transform orients, scales and places the box. It is a shape of the nearest rigid body on its
+/// object or above it, or a static body of its own when there is none.
 /// </summary>
 public sealed class BoxCollider : Component
 {
@@ -14,6 +15,24 @@ public sealed class BoxCollider : Component
 
     /// <summary>Registration order in the physics world; names the collider in pair keys.</summary>
     internal long Id { get; set; }
+
+    /// <summary>The collider's shape in the physics world while it is in play.</summary>
+    internal ShapeLink? Link { get; set; }
+
+    /// <summary>The axis-aligned world-space box around the collider.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            var m = Transform.LocalToWorldMatrix;
+            var center = Vector3.Transform(Center, m);
+            var half = Size * 0.5f;
+            var reach = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13) * half.X)
+                + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23) * half.Y)
+                + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33) * half.Z);
+            return (center - reach, center + reach);
+        }
+    }
 
     /// <summary>
     /// The nearest entry of the ray into this box within <paramref name="maxDistance"/>. A ray that starts
@@ -69,7 +88,11 @@ public sealed class BoxCollider : Component
         _ => Vector3.UnitZ,
     };
 
-    internal override void OnRegistered() => World.Physics.Add(this);
+    internal override void OnRegistered()
+    {
+        Link = null;
+        World.Physics.Add(this);
+    }
 
     internal override void OnUnregistered() => World.Physics.Remove(this);
 }

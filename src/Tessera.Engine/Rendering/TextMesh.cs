@@ -16,4 +16,10 @@ public sealed class TextMesh : Component
 
     /// <summary>The point of the text block placed at the object's position.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>
+    /// Drawn over the scene's meshes instead of behind what stands in front of it: for a label that must stay
+    /// readable wherever the things it labels come to rest.
+    /// </summary>
+    public bool OnTop { get; set; }
 }

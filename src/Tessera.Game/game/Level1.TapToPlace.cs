@@ -48,8 +48,10 @@ public sealed partial class Level1
         var step = placement.blockTargetObj;
         var p = step.Position;
         var r = step.EulerAnglesWorld;
-        // A block still dropping into the tray would otherwise be pulled two ways at once.
+        // A block still dropping into the tray would otherwise be pulled two ways at once; without its body,
+        // physics leaves the flight alone.
         World.Tweens.KillAll(block);
+        if (placement.blockObj.GetComponent<Rigidbody>() is { } body) Destroy(body);
         World.Tweens.Sequence(block)
             .Insert(0f, block.TweenPosition(p with { Y = p.Y + FlightRise }, 0.6f))
             .Insert(0f, block.TweenScale(showScale * PlacedBlockScale, 0.6f))

@@ -27,7 +27,7 @@ public sealed class CommandLineTests
     {
         var options = Parse("--data-dir", "saves", "--content-dir", "mod", "--language", "chinese", "--size", "720x1280", "--msaa", "2", "--fullscreen",
             "--autoplay", "--frames", "90", "--screenshot", "end.png", "--screenshot-at", "2:a.png, 0.5:b.png",
-            "--seed", "7", "--level", "3");
+            "--seed", "7", "--level", "3", "--dump-scene", "scene.jsonl");
 
         Assert.Equal("saves", options.DataDir);
         Assert.Equal("mod", options.ContentDir);
@@ -40,6 +40,7 @@ public sealed class CommandLineTests
         Assert.Equal([new TimedScreenshot(0.5, "b.png"), new TimedScreenshot(2, "a.png")], options.ScreenshotsAt);
         Assert.Equal(7, options.Seed);
         Assert.Equal(3, options.Level);
+        Assert.Equal("scene.jsonl", options.DumpScene);
     }
 
     [Theory]
@@ -122,7 +123,7 @@ public sealed class CommandLineTests
         Assert.Null(parsed.Options);
         Assert.Equal(0, parsed.ExitCode);
         foreach (var name in (string[])["--data-dir", "--content-dir", "--language", "--size", "--fullscreen", "--autoplay", "--frames",
-                     "--screenshot", "--screenshot-at", "--headless", "--seed", "--level"])
+                     "--screenshot", "--screenshot-at", "--headless", "--seed", "--level", "--dump-scene"])
             Assert.Contains(name, output.ToString());
         foreach (var key in (string[])["1 to 5", "F11", "M ", "F12", "Esc"])
             Assert.Contains(key, output.ToString());

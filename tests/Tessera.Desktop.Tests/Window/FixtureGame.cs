@@ -8,7 +8,7 @@ namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// A game session over a content folder, drawn into the shared window by the real frame loop with a fixed dt:
-/// what the executable does, minus the keyboard and the wall clock.
+/// what the executable does, minus the wall clock (and the keyboard unless asked for).
 /// </summary>
 internal sealed class FixtureGame : IDisposable
 {
@@ -22,7 +22,9 @@ internal sealed class FixtureGame : IDisposable
 
     /// <param name="savedLevel">Progress saved in the data folder before the game starts, as a player's would be.</param>
     /// <param name="pointer">The window's real mouse, for tests that press it from outside; by default presses are only injected.</param>
-    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null, int? savedLevel = null, IPointerDevice? pointer = null)
+    /// <param name="readKeys">Act on the window's keyboard as the game does, for tests that type on it from outside.</param>
+    public FixtureGame(WindowFixture window, string? contentRoot = null, AutoPlayer? autoplayer = null, int? savedLevel = null, IPointerDevice? pointer = null,
+        bool readKeys = false)
     {
         DataFolder = Directory.CreateTempSubdirectory("tessera-desktop-test-").FullName;
         if (savedLevel is { } saved) File.WriteAllText(Path.Combine(DataFolder, FilePrefs.FileName), $"{{\"currentLevel\": {saved}}}");
@@ -36,7 +38,7 @@ internal sealed class FixtureGame : IDisposable
         });
         font = FontAtlas.Load(Session.World.ContentRoot, FontAtlas.TextsIn(Session.World), Session.Log);
         renderer = new FrameRenderer(font, Session.Log);
-        Loop = new FrameLoop(Session, renderer, window.Window, DataFolder) { ReadKeys = false, AutoPlayer = autoplayer };
+        Loop = new FrameLoop(Session, renderer, window.Window, DataFolder) { ReadKeys = readKeys, AutoPlayer = autoplayer };
     }
 
     public string DataFolder { get; }

@@ -8,12 +8,12 @@ namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// Clicks from outside the process on the window's real mouse, pressed and released between two frames (as
-/// touchpad taps and touch screens make them): each is one press, where it was pressed.
+/// touchpad taps and touch screens make them): each is one press, where it was pressed. Quick keys likewise each act once.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class QuickClickTests(WindowFixture window)
 {
-    // Frames to wait for the X server to hand a click over.
+    // Frames to wait for the X server to hand a click or a key over.
     private const int Delivery = 30;
 
     [Fact]
@@ -22,7 +22,7 @@ public sealed class QuickClickTests(WindowFixture window)
         using var game = new FixtureGame(window, pointer: new RaylibPointerDevice());
         game.Run(2);
 
-        SyntheticMouse.Click(300, 200, SyntheticMouse.ThenMoveTo(900, 100));
+        SyntheticInput.Click(300, 200, SyntheticInput.ThenMoveTo(900, 100));
 
         Assert.Equal([new Vector2(300, WindowFixture.Size.Height - 200)], Presses(game, () => false));
     }
@@ -33,10 +33,42 @@ public sealed class QuickClickTests(WindowFixture window)
         using var game = new FixtureGame(window, pointer: new RaylibPointerDevice());
         game.Run(2);
 
-        using var hold = SyntheticMouse.Hold(500, 300, 0.3f);
+        using var hold = SyntheticInput.Hold(500, 300, 0.3f);
 
         Assert.Equal([new Vector2(500, WindowFixture.Size.Height - 300)], Presses(game, () => !hold.HasExited));
         Assert.Equal(0, hold.ExitCode);
+    }
+
+    [Fact]
+    public void QuickKeysMuteAndSaveAScreenshot()
+    {
+        using var game = new FixtureGame(window, readKeys: true);
+        game.Run(2);
+        Assert.False(game.Session.Sound.Muted);
+
+        SyntheticInput.Keys("m", "F12");
+        game.Run(Delivery);
+
+        Assert.True(game.Session.Sound.Muted, "a quick M mutes");
+        Assert.Single(Directory.GetFiles(game.DataFolder, "tessera-*.png"));
+    }
+
+    [Fact]
+    public void F12HeldOverFramesSavesOneScreenshotIntoTheDataFolderAndNoneElsewhere()
+    {
+        // Raylib's own F12 picture would go into the working directory as screenshot000.png.
+        var strays = Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png");
+        using var game = new FixtureGame(window, readKeys: true);
+        game.Run(2);
+
+        using (var hold = SyntheticInput.HoldKey("F12", 0.2f))
+        {
+            while (!hold.HasExited) game.Run(1);
+        }
+        game.Run(Delivery);
+
+        Assert.Single(Directory.GetFiles(game.DataFolder, "tessera-*.png"));
+        Assert.Equal(strays, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
     }
 
     // The presses the world saw while busy() holds and for the frames the X server may take to hand a click over.
@@ -92,5 +124,5 @@ public sealed class QuickClickTests(WindowFixture window)
 
     // Framebuffer point (origin bottom left) to window units (origin top left); the test window has no scaling.
     private static void Click(Vector2 framebufferPoint) =>
-        SyntheticMouse.Click(framebufferPoint.X, WindowFixture.Size.Height - framebufferPoint.Y);
+        SyntheticInput.Click(framebufferPoint.X, WindowFixture.Size.Height - framebufferPoint.Y);
 }

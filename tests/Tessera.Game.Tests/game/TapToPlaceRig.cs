@@ -92,6 +92,31 @@ internal sealed class TapToPlaceRig
         Press(point);
     }
 
+    /// <summary>Whether some point on the faces of <paramref name="target"/>'s box is where the main camera's ray meets it first.</summary>
+    public bool Shows(GameObject target)
+    {
+        var camera = World.MainCamera!;
+        var box = target.GetComponentInChildren<BoxCollider>()!;
+        const int steps = 9;
+        for (var face = 0; face < 6; face++)
+        for (var u = 0; u < steps; u++)
+        for (var v = 0; v < steps; v++)
+        {
+            // Just inside each face, on a grid that stops short of the edges.
+            var across = new Vector3(u, v, 0f) / (steps - 1) * 0.9f - new Vector3(0.45f, 0.45f, 0f);
+            var onFace = (face % 3) switch
+            {
+                0 => new Vector3(0.49f, across.X, across.Y),
+                1 => new Vector3(across.X, 0.49f, across.Y),
+                _ => new Vector3(across.X, across.Y, 0.49f),
+            } * (face < 3 ? 1f : -1f);
+            var screen = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center + box.Size * onFace));
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            if (World.Physics.Raycast(ray, out var hit, 100f) && IsWithin(hit.Transform, target.Transform)) return true;
+        }
+        return false;
+    }
+
     private static bool IsWithin(Transform? t, Transform root)
     {
         for (; t != null; t = t.Parent)

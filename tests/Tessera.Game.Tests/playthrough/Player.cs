@@ -22,6 +22,8 @@ internal sealed class Player
     private const double LevelTimeLimit = 120.0;
 
     private readonly TapToPlaceRig taps;
+    private Vector2 aimedAt;
+    private GameObject? aimed;
 
     /// <summary>Launches the game on a prefs store that outlives it, as the data folder outlives the process.</summary>
     public Player(IPrefs prefs)
@@ -80,7 +82,7 @@ internal sealed class Player
             var tapped = landed == null && game.TapWouldBeTaken;
             if (tapped) TapNext(level);
             host.Step();
-            if (tapped && game.TapWouldBeTaken) missed++;
+            if (tapped && game.TapWouldBeTaken && StillMeetsAimedBlock()) missed++;
             if (landed == null && game.Phase == GamePhase.Completing) landed = host.Time;
             if (started == null && game.CurrentLevel == level + 1)
             {
@@ -100,14 +102,21 @@ internal sealed class Player
         Vector2 point;
         try
         {
-            point = taps.Aim(type).Point;
+            (point, aimed) = taps.Aim(type);
         }
         catch (XunitException e)
         {
             throw new XunitException($"level {level}, step {game.StepsPlaced}: {e.Message}");
         }
+        aimedAt = point;
         Game.Host.PressAt(point);
     }
+
+    // A tap that was not taken counts against the game only if its ray still meets the block it aimed at: a block
+    // still settling may have moved away, or another moved in front, between the aim and the tap.
+    private bool StillMeetsAimedBlock() =>
+        aimed != null && World.Physics.Raycast(World.MainCamera!.ScreenPointToRay(aimedAt), out var hit, 100f)
+        && (hit.GameObject == aimed || hit.Transform.Parent?.GameObject == aimed);
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tessera.Engine;
 
-namespace Tessera.Engine;
+namespace Tessera.Bench.Physics;
 
 /// <summary>
 /// A collider's box in world space: a centre and three half-edge vectors. Under a rotated parent with

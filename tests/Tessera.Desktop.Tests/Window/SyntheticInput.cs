@@ -4,16 +4,23 @@ using System.Globalization;
 namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
-/// Clicks on this process's window from outside, as the X server delivers a real click (xdotool, Debian's package):
-/// press and release sent back to back, so both land between two frames.
+/// Clicks and keys on this process's window from outside, as the X server delivers real ones (xdotool, Debian's
+/// package): press and release sent back to back, so both land between two frames.
 /// </summary>
-internal static class SyntheticMouse
+internal static class SyntheticInput
 {
     private static string? window;
 
     /// <summary>Moves to (x, y) in window units (origin top left) and clicks the left button there.</summary>
     public static void Click(float x, float y, params string[] after) =>
         Run(["mousemove", "--window", Window(), Number(x), Number(y), "click", "1", .. after]);
+
+    /// <summary>Gives the window the keyboard and taps each key (X key names: "m", "F12").</summary>
+    public static void Keys(params string[] keys) => Run(["windowfocus", "--sync", Window(), "key", .. keys]);
+
+    /// <summary>Gives the window the keyboard and holds <paramref name="key"/> down for <paramref name="seconds"/> while the caller runs frames.</summary>
+    public static Process HoldKey(string key, float seconds) =>
+        Start(["windowfocus", "--sync", Window(), "keydown", key, "sleep", seconds.ToString(CultureInfo.InvariantCulture), "keyup", key]);
 
     /// <summary>
     /// Starts pressing at (x, y), holding the button for <paramref name="seconds"/> while the caller runs frames; the
