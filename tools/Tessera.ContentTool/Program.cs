@@ -56,9 +56,25 @@ sounds.SetAction(result => SoundsCommand.Run(result.GetValue(outOption) is { } f
 var sizeOption = new Option<int>("--size") { Description = "Width and height of each picture in pixels", DefaultValueFactory = _ => BoxPictures.DefaultSize };
 var pictures = new Command("pictures", "Draw each level's finished model into its gift box picture Textures/box<n> (needs a display)")
 {
-    contentOption, sizeOption,
+    contentOption, sourceOption, sizeOption,
 };
-pictures.SetAction(result => PicturesCommand.Run(ToolPaths.Content(result.GetValue(contentOption)), result.GetValue(sizeOption)));
+pictures.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    return PicturesCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), result.GetValue(sizeOption));
+});
 
-var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures };
+var sheetOption = new Option<FileInfo?>("--out") { Description = "Where to write the sheet (default: docs/screenshots/models.png in the repository)" };
+var sheet = new Command("sheet", "Draw all box pictures with their level and name on one contact sheet (needs a display)")
+{
+    contentOption, sourceOption, sheetOption,
+};
+sheet.SetAction(result =>
+{
+    var content = ToolPaths.Content(result.GetValue(contentOption));
+    var file = result.GetValue(sheetOption)?.FullName ?? Path.Combine(ToolPaths.Repository(content), "docs", "screenshots", "models.png");
+    return SheetCommand.Run(content, ToolPaths.ModelSources(content, result.GetValue(sourceOption)), file);
+});
+
+var root = new RootCommand("Makes Tessera's generated content and checks all content") { models, check, views, sounds, pictures, sheet };
 return root.Parse(args).Invoke();

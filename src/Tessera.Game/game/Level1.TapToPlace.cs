@@ -78,6 +78,7 @@ public sealed partial class Level1
         }
 
         findBgImage.SetActive(false);
+        showDecorations(model, true);
         if (turns) Invoke(SceneNames.CompletionCall, ModelTurnSeconds);
         else onPlayMoveAction();
     }

@@ -29,6 +29,15 @@ public static class SceneNames
     public static string GiftBox(int level) => "BlankBox_" + Number(level);
     public static string Step(int step) => "step" + Number(step);
 
+    /// <summary>The start of a model decoration's name: decor0, decor1, ... are a model's children that are not steps.</summary>
+    public const string DecorationMarker = "decor";
+
+    public static string Decoration(int index) => DecorationMarker + Number(index);
+
+    public static bool IsDecoration(string name) =>
+        name.Length > DecorationMarker.Length && name.StartsWith(DecorationMarker, StringComparison.Ordinal)
+        && name.AsSpan(DecorationMarker.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+
     public static string BlockTag(int type) => "blockTag" + Number(type);
     public static string BlockCountTag(int type) => "blockCountTag_" + Number(type);
 

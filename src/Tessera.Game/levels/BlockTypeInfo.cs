@@ -14,7 +14,7 @@ internal readonly record struct BlockTypeInfo(Vector3 TrayOffset, float LabelX, 
     private static readonly Vector3 BeforeLabel = new(0f, 0f, -0.26f);
 
     // Hint blocks are drawn by an orthographic camera; the bigger block types get the smaller scale. The keys run
-    // left to right as the play camera shows the count labels (yellow, purple, blue, green, red).
+    // left to right as the play camera shows the count labels (yellow, brown, blue, green, red).
     private static readonly BlockTypeInfo[] Looks =
     [
         new(new Vector3(-0.4f, 0f, 0f), -0.33f, 0f, AboveLabel, 200000f, 5),

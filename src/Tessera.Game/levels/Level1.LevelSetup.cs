@@ -88,7 +88,7 @@ public sealed partial class Level1
 
     /// <summary>
     /// The target model of <c>currentLevel</c>, named as its finished model, with only step 0 showing and every
-    /// step in its type's see-through material.
+    /// step in its type's see-through material. Its decorations wait until the last block has landed.
     /// </summary>
     public void createBigModel()
     {
@@ -105,6 +105,17 @@ public sealed partial class Level1
             if (k != 0) step.SetActive(false);
             step.GetComponent<MeshRenderer>()!.Material =
                 World.Resources.Load<Material>(SceneNames.BlockTransparentMaterial(tagetArray[k]));
+        }
+        showDecorations(model.Transform, false);
+    }
+
+    // A model's ground, eyes and wheels would float about the see-through steps, and hide them or the tray when a
+    // level turns the model; they come with the finished model.
+    private static void showDecorations(Transform model, bool shown)
+    {
+        foreach (var child in model.Children)
+        {
+            if (SceneNames.IsDecoration(child.GameObject.Name)) child.GameObject.SetActive(shown);
         }
     }
 

@@ -4,7 +4,7 @@ namespace Tessera.Game;
 
 /// <summary>
 /// The desktop's keys 1 to 5, one per block type, numbered as the play camera shows the types' count labels from
-/// left to right (yellow, purple, blue, green, red), so the row of keys matches the tray; the keys are in
+/// left to right (yellow, brown, blue, green, red), so the row of keys matches the tray; the keys are in
 /// <see cref="BlockTypeInfo"/>.
 /// </summary>
 public static class TrayKeys

@@ -15,7 +15,12 @@ public class ContentCheckTests
     public static TheoryData<string, CheckCategory, string, string> Breakages => new()
     {
         { "missing step", CheckCategory.Models, "Prefabs/Level1BigModel", "step2 is missing" },
-        { "extra child", CheckCategory.Models, "Prefabs/Level2BigModel", "child \"step2\" that is not one of its steps" },
+        { "extra child", CheckCategory.Models, "Prefabs/Level2BigModel", "child \"step2\" that is neither one of its steps" },
+        { "decoration by another name", CheckCategory.Models, "Prefabs/Level2BigModel", "child \"lawn\" that is neither one of its steps step0..step1 nor a decoration" },
+        { "tappable decoration", CheckCategory.Models, "Prefabs/Level2BigModel", "decor1 has a BoxCollider; a decoration is only drawn" },
+        { "decoration in a block's colour", CheckCategory.Models, "Prefabs/Level2BigModel", "decor0 is drawn in block2, not in a Materials/decor... material" },
+        { "see-through decoration", CheckCategory.Models, "Prefabs/Level2BigModel", "decor0 is drawn in the see-through decorGrass" },
+        { "decoration bigger than the model", CheckCategory.Models, "Prefabs/Level2BigModel", "its decorations take" },
         { "wrong shape", CheckCategory.Models, "Prefabs/Level1BigModel", "step0 does not have the shape of Prefabs/block2 (block type 2): a 3x2 brick" },
         { "wrong scale", CheckCategory.Models, "Prefabs/Level1BigModel", "step0 has local scale" },
         { "missing template", CheckCategory.Templates, "Prefabs/block3", "template not found" },
@@ -106,6 +111,11 @@ public class ContentCheckTests
             case "step out of a tall window": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[1]!["position"] = new JsonArray(-2, 0.864, -0.24)); break;
             // A wall across the play camera's view of the model, halfway between them.
             case "step behind a scene object": Edit(fixture, "Scenes/Main.scene.json", s => s["objects"]!.AsArray().Add(Crate())); break;
+            case "decoration by another name": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["name"] = "lawn"); break;
+            case "tappable decoration": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[3]!["components"]!.AsArray().Add(JsonNode.Parse("""{ "type": "BoxCollider" }"""))); break;
+            case "decoration in a block's colour": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["components"]![1]!["sharedMaterials"]![0] = "Materials/block2"); break;
+            case "see-through decoration": Edit(fixture, "Materials/decorGrass.material.json", m => m["transparent"] = true); break;
+            case "decoration bigger than the model": Edit(fixture, "Prefabs/Level2BigModel.prefab.json", m => Steps(m)[2]!["components"]![0]!["size"] = new JsonArray(0.003, 0.0012, 0.00225)); break;
             default: throw new ArgumentException(breakage);
         }
     }

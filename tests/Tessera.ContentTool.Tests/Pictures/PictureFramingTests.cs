@@ -39,6 +39,23 @@ public class PictureFramingTests
         Assert.InRange((min.Y + max.Y) / 2f, Size * 0.48f, Size * 0.52f);
     }
 
+    [Theory]
+    // Straight at the front, which faces the model's own -z: the camera looks along +z.
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1f)]
+    // Turned to the model's right as its front is seen (its -x), the camera looks towards +x.
+    [InlineData(90f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 30f, 0f, 0f, -0.5f, 0.8660254f)]
+    // The view goes with the model: turned a quarter about y, its front faces -x, so the camera looks along +x.
+    [InlineData(0f, 0f, 90f, 1f, 0f, 0f)]
+    public void AViewLooksAtTheModelsFrontFromItsAzimuthAndElevation(float azimuth, float elevation, float modelYaw, float x, float y, float z)
+    {
+        var rotation = Quaternion.CreateFromYawPitchRoll(modelYaw * MathF.PI / 180f, 0f, 0f);
+
+        var direction = PictureStyle.ViewDirection(new PictureView(azimuth, elevation, 0.84f), rotation);
+
+        Assert.Equal(new Vector3(x, y, z), direction, new Vector3Comparer(1e-5f));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

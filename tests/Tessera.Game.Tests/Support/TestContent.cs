@@ -81,6 +81,8 @@ internal static class TestContent
             for (var k = 0; k < sequence.Length; k++)
                 steps.Add(Node(SceneNames.Step(k), position: Array(0f, 0.002f * k, 0f), scale: 400f,
                     components: [BlockMesh(sequence[k]), new JsonObject { ["type"] = "MeshRenderer" }]));
+            // Level 2's model stands on a decoration, as the content tool makes them.
+            if (level == 1) steps.Add(Node(SceneNames.Decoration(0), scale: 400f, components: [BlockMesh(1), new JsonObject { ["type"] = "MeshRenderer" }]));
             Save(root, SceneNames.ModelTemplate(level) + ".prefab.json", Node($"Level{level + 1}BigModel", children: steps));
         }
 

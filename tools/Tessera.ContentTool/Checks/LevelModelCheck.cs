@@ -8,6 +8,7 @@ namespace Tessera.ContentTool;
 /// Every level model has exactly the children step0..step{n-1}, each with the mesh of its block type, a
 /// renderer for the game's materials and local scale 400 (the model is scaled 1.5 x showScale, so a step is as
 /// big as a placed block). Step 0 must be active: the game only ever activates the step after a placed one.
+/// Any other child must be a decoration (<see cref="DecorationCheck"/>).
 /// </summary>
 internal static class LevelModelCheck
 {
@@ -26,10 +27,16 @@ internal static class LevelModelCheck
             if (context.Template(Category, path) is not { } model) continue;
             if (!model.ActiveSelf) context.Report(Category, path, "its root is inactive");
             CheckChildren(context, path, model, level.StepCount);
+            var steps = new List<GameObject>();
             for (var k = 0; k < level.StepCount; k++)
             {
-                if (model.Transform.Find(SceneNames.Step(k)) is { } step) CheckStep(context, path, step.GameObject, k, level.Sequence[k], shapes[level.Sequence[k]]);
+                if (model.Transform.Find(SceneNames.Step(k)) is not { } step) continue;
+                CheckStep(context, path, step.GameObject, k, level.Sequence[k], shapes[level.Sequence[k]]);
+                steps.Add(step.GameObject);
             }
+            var decorations = Decorations(model);
+            foreach (var decoration in decorations) DecorationCheck.Check(context, path, decoration);
+            DecorationCheck.CheckVolume(context, path, steps, decorations);
         }
     }
 
@@ -40,12 +47,17 @@ internal static class LevelModelCheck
         foreach (var child in model.Transform.Children)
         {
             var name = child.GameObject.Name;
-            if (!expected.Contains(name)) context.Report(Category, path, $"has a child \"{name}\" that is not one of its steps step0..step{stepCount - 1}");
+            if (!expected.Contains(name) && !SceneNames.IsDecoration(name))
+                context.Report(Category, path, $"has a child \"{name}\" that is neither one of its steps step0..step{stepCount - 1} nor a decoration decor<n>");
             else if (!seen.Add(name)) context.Report(Category, path, $"has two children named \"{name}\"");
         }
         foreach (var name in expected.Where(n => !seen.Contains(n)).OrderBy(n => n.Length).ThenBy(n => n, StringComparer.Ordinal))
             context.Report(Category, path, $"{name} is missing");
     }
+
+    /// <summary>The model's children named as decorations.</summary>
+    public static IReadOnlyList<GameObject> Decorations(GameObject model) =>
+        model.Transform.Children.Select(c => c.GameObject).Where(g => SceneNames.IsDecoration(g.Name)).ToList();
 
     private static void CheckStep(CheckContext context, string path, GameObject step, int k, int type, MeshShapeKey? blockShape)
     {

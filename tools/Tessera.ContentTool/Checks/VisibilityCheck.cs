@@ -7,7 +7,7 @@ namespace Tessera.ContentTool;
 /// Plays each level's turns on its model and checks, for every step at the moment it becomes the target, that
 /// its centre lies in the play camera's picture (wide and tall windows) and that neither a step placed before it
 /// nor a drawn scene object (table, tray, pad) stands between the camera and it. Later steps are still hidden
-/// then, so only earlier ones can cover it.
+/// then, so only earlier ones can cover it. Decorations are not shown until the last block has landed.
 /// </summary>
 internal static class VisibilityCheck
 {

@@ -41,13 +41,13 @@ public static class ModelGenerator
             }
             var design = entry.Design;
             var problems = new List<string>();
-            var steps = ModelLayout.Place(design, level, shapes, cell, problems);
+            var model = ModelLayout.Place(design, level, shapes, cell, problems);
             errors.AddRange(problems.Select(p => $"{design.Source}: {p}"));
             if (problems.Count > 0 || (design.Rotation ?? facing.Value) is not { } rotation) continue;
 
             var source = Path.GetRelativePath(repository, entry.File).Replace(Path.DirectorySeparatorChar, '/');
             var target = Path.Combine(contentRoot, SceneNames.ModelTemplate(level.Index) + Resources.ExtensionOf(typeof(GameObject)));
-            written.Add((target, ModelWriter.Write(design, rotation, steps, shapes, source)));
+            written.Add((target, ModelWriter.Write(design, rotation, model, shapes, source)));
         }
         return written;
     }

@@ -5,6 +5,9 @@ namespace Tessera.ContentTool;
 /// <summary>Where one step sits in its model: local position (model units) and turn about y in degrees.</summary>
 public readonly record struct StepPlacement(int Step, int Type, Vector3 Position, float Yaw);
 
+/// <summary>A design laid out: its steps in step order and its decorations in the order they were placed.</summary>
+public sealed record LaidOutModel(IReadOnlyList<StepPlacement> Steps, IReadOnlyList<DecorationPlacement> Decorations);
+
 /// <summary>
 /// Turns a design's cells into step placements. Each step is drawn in one layer as a solid rectangle of cells
 /// the size of its block type, lying along x or turned a quarter. Layers give the stacking order: a block rests
@@ -17,31 +20,42 @@ public static class ModelLayout
     /// <summary>The local scale of a step: a placed block is 600 x showScale, the model 1.5 x showScale.</summary>
     public const float StepScale = 400f;
 
-    public static IReadOnlyList<StepPlacement> Place(
+    public static LaidOutModel Place(
         ModelDesign design, LevelInfo level, IReadOnlyList<BlockShape> shapes, float cell, List<string> errors)
     {
-        var cells = CellsByStep(design);
-        foreach (var step in cells.Keys.Where(s => s >= level.StepCount).Order())
+        var cells = CellsByMark(design);
+        var stepCells = cells.Where(p => ModelDesign.StepOf(p.Key) >= 0).ToDictionary(p => ModelDesign.StepOf(p.Key), p => p.Value);
+        foreach (var step in stepCells.Keys.Where(s => s >= level.StepCount).Order())
             errors.Add($"step {step} is drawn, but level {level.Index + 1} has only {level.StepCount} steps");
         for (var k = 0; k < level.StepCount; k++)
         {
-            if (!cells.ContainsKey(k)) errors.Add($"step {k} ('{ModelDesign.MarkOf(k)}') is not drawn");
+            if (!stepCells.ContainsKey(k)) errors.Add($"step {k} ('{ModelDesign.MarkOf(k)}') is not drawn");
         }
 
-        var stack = new Stack(design.Width, design.Depth);
-        var placements = new List<StepPlacement>();
-        foreach (var (step, own) in cells.Where(p => p.Key < level.StepCount).OrderBy(p => p.Value[0].Layer).ThenBy(p => p.Key))
+        var stack = new LayoutStack(design.Width, design.Depth);
+        var placed = new Dictionary<int, (StepPlacement Placement, BlockShape Shape)>();
+        var decorations = new DecorationLayout(design, shapes, cell, cells);
+        for (var layer = 0; layer < design.Layers.Count; layer++)
         {
-            var type = level.Sequence[step];
-            if (Placement(design, step, type, shapes[type - 1], own, cell, stack, errors) is { } placement) placements.Add(placement);
+            // A layer's steps go first, so that what stands on them or sticks to their faces finds them.
+            foreach (var (step, own) in stepCells.Where(p => p.Key < level.StepCount && p.Value[0].Layer == layer).OrderBy(p => p.Key))
+            {
+                var type = level.Sequence[step];
+                if (Placement(design, step, type, shapes[type - 1], own, cell, stack, errors) is { } placement) placed[step] = (placement, shapes[type - 1]);
+            }
+            decorations.PlaceLayer(layer, stack, placed, errors);
         }
-        placements.Sort((a, b) => a.Step.CompareTo(b.Step));
-        return placements;
+        return new LaidOutModel(placed.Values.Select(p => p.Placement).OrderBy(p => p.Step).ToList(), decorations.Placed);
     }
 
-    private static Dictionary<int, List<(int X, int Layer, int Z)>> CellsByStep(ModelDesign design)
+    /// <summary>A point of the design grid (columns, height in mesh units, rows) as a position in the model.</summary>
+    public static Vector3 ToModel(ModelDesign design, float cell, float column, float height, float row) =>
+        new Vector3((design.Width / 2f - column) * cell, height, (design.Depth / 2f - row) * cell) * StepScale;
+
+    /// <summary>The cells of every mark drawn, layer by layer from the bottom, so a mark's first cell is in its lowest layer.</summary>
+    private static Dictionary<char, List<(int X, int Layer, int Z)>> CellsByMark(ModelDesign design)
     {
-        var cells = new Dictionary<int, List<(int, int, int)>>();
+        var cells = new Dictionary<char, List<(int, int, int)>>();
         for (var l = 0; l < design.Layers.Count; l++)
         {
             var rows = design.Layers[l];
@@ -49,9 +63,9 @@ public static class ModelLayout
             {
                 for (var c = 0; c < rows[r].Length; c++)
                 {
-                    var step = ModelDesign.StepOf(rows[r][c]);
-                    if (step < 0) continue;
-                    if (!cells.TryGetValue(step, out var list)) cells[step] = list = new List<(int, int, int)>();
+                    var mark = rows[r][c];
+                    if (mark == ModelDesign.Empty) continue;
+                    if (!cells.TryGetValue(mark, out var list)) cells[mark] = list = new List<(int, int, int)>();
                     list.Add((c, l, r));
                 }
             }
@@ -60,30 +74,49 @@ public static class ModelLayout
     }
 
     private static StepPlacement? Placement(ModelDesign design, int step, int type, BlockShape shape,
-        List<(int X, int Layer, int Z)> cells, float cell, Stack stack, List<string> errors)
+        List<(int X, int Layer, int Z)> cells, float cell, LayoutStack stack, List<string> errors)
     {
         var mark = $"step {step} ('{ModelDesign.MarkOf(step)}')";
-        var layer = cells[0].Layer;
-        if (cells.Any(c => c.Layer != layer))
+        if (Rectangle(cells, mark, errors) is not var (minX, maxX, minZ, maxZ)) return null;
+        if (Yaw(design, step, shape, maxX - minX + 1, maxZ - minZ + 1, mark, errors) is not { } yaw) return null;
+        if (Bottom(design, cells, stack, mark, errors) is not { } bottom) return null;
+        foreach (var (x, _, z) in cells)
+        {
+            stack.Top[x, z] = bottom + shape.Height;
+            stack.Owner[x, z] = step;
+        }
+        if (shape.IsSloped) stack.Sloped.Add(step);
+        var position = ToModel(design, cell, (minX + maxX + 1) / 2f, bottom + shape.Height / 2f, (minZ + maxZ + 1) / 2f);
+        return new StepPlacement(step, type, position, yaw);
+    }
+
+    /// <summary>The bounds of cells that lie in one layer and fill a rectangle, or null after saying why not.</summary>
+    internal static (int MinX, int MaxX, int MinZ, int MaxZ)? Rectangle(List<(int X, int Layer, int Z)> cells, string mark, List<string> errors)
+    {
+        if (cells.Any(c => c.Layer != cells[0].Layer))
         {
             errors.Add($"{mark} is drawn in more than one layer; draw each block in the layer it stands in");
             return null;
         }
         var (minX, maxX) = (cells.Min(c => c.X), cells.Max(c => c.X));
         var (minZ, maxZ) = (cells.Min(c => c.Z), cells.Max(c => c.Z));
-        var (across, deep) = (maxX - minX + 1, maxZ - minZ + 1);
-        if (cells.Count != across * deep)
-        {
-            errors.Add($"{mark} is not one solid rectangle of cells");
-            return null;
-        }
-        if (Yaw(design, step, shape, across, deep, mark, errors) is not { } yaw) return null;
+        if (cells.Count == (maxX - minX + 1) * (maxZ - minZ + 1)) return (minX, maxX, minZ, maxZ);
+        errors.Add($"{mark} is not one solid rectangle of cells");
+        return null;
+    }
 
+    /// <summary>
+    /// The height a block on these cells rests at: the highest top under it. Null, after saying why, when it has
+    /// nothing under it in the layer below or would rest on a slope.
+    /// </summary>
+    internal static float? Bottom(ModelDesign design, List<(int X, int Layer, int Z)> cells, LayoutStack stack, string mark, List<string> errors)
+    {
+        var layer = cells[0].Layer;
         var bottom = 0f;
         var supported = layer == 0;
         foreach (var (x, _, z) in cells)
         {
-            if (layer > 0 && ModelDesign.StepOf(design.Layers[layer - 1][z][x]) >= 0) supported = true;
+            if (layer > 0 && design.Supports(design.Layers[layer - 1][z][x])) supported = true;
             bottom = MathF.Max(bottom, stack.Top[x, z]);
         }
         if (!supported)
@@ -94,26 +127,13 @@ public static class ModelLayout
         foreach (var (x, _, z) in cells)
         {
             // Only a slope the block actually touches matters; one far below an overhang does not.
-            if (stack.Owner[x, z] is var below and >= 0 && stack.Sloped.Contains(below) && stack.Top[x, z] >= bottom - 1e-7f)
+            if (stack.SlopeUnder(x, z, bottom) is var below and >= 0)
             {
                 errors.Add($"{mark} rests on the slope of step {below}");
                 return null;
             }
         }
-        foreach (var (x, _, z) in cells)
-        {
-            stack.Top[x, z] = bottom + shape.Height;
-            stack.Owner[x, z] = step;
-        }
-        if (shape.IsSloped) stack.Sloped.Add(step);
-
-        // Columns run left to right as seen from the front, which faces -z, so they run towards -x.
-        var size = cell * StepScale;
-        var position = new Vector3(
-            (design.Width / 2f - (minX + maxX + 1) / 2f) * size,
-            (bottom + shape.Height / 2f) * StepScale,
-            (design.Depth / 2f - (minZ + maxZ + 1) / 2f) * size);
-        return new StepPlacement(step, type, position, yaw);
+        return bottom;
     }
 
     // The low edge of a wedge is its own +z; a turn about y of 0, 90, 180, 270 sends it back, left, front, right.
@@ -142,23 +162,5 @@ public static class ModelLayout
         if (yaw % 180f == 0f ? lengthwise : crosswise) return yaw;
         errors.Add($"{mark} faces {(faced ? side : Side.Front).ToString().ToLowerInvariant()}, so it must be drawn {(yaw % 180f == 0f ? $"{shape.CellsX}x{shape.CellsZ}" : $"{shape.CellsZ}x{shape.CellsX}")} cells");
         return null;
-    }
-
-    // What has been stacked so far: the height of the top over each cell, the step that makes it, the slopes.
-    private sealed class Stack(int width, int depth)
-    {
-        public float[,] Top { get; } = new float[width, depth];
-        public int[,] Owner { get; } = Filled(width, depth);
-        public HashSet<int> Sloped { get; } = new();
-
-        private static int[,] Filled(int width, int depth)
-        {
-            var owner = new int[width, depth];
-            for (var x = 0; x < width; x++)
-            {
-                for (var z = 0; z < depth; z++) owner[x, z] = -1;
-            }
-            return owner;
-        }
     }
 }

@@ -11,13 +11,17 @@ namespace Tessera.ContentTool;
 /// name House
 /// rotation 0 180 0      (optional)
 /// face 3 left           (optional: the side a sloped step's low edge faces; front when not given)
+/// view 0 10 0.9         (optional: the box picture's azimuth and elevation in degrees, and its fill)
+/// decor G plate grass   (optional: decoration G, drawn with its upper-case mark; see DecorationSpec)
+/// decor E dot black middle against back
 /// layer
 ///   0011
 ///   2233
 /// layer
 ///   ...
 /// </code>
-/// Each "layer" line starts the next layer up; the rows under it are cells, "." for empty, a step mark otherwise.
+/// Each "layer" line starts the next layer up; the rows under it are cells, "." for empty, a step or decoration
+/// mark otherwise.
 /// </summary>
 public static class ModelSource
 {
@@ -32,6 +36,8 @@ public static class ModelSource
         Vector3? rotation = null;
         var layers = new List<List<string>>();
         var faces = new Dictionary<int, Side>();
+        var decorations = new Dictionary<char, DecorationSpec>();
+        PictureView? view = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -60,6 +66,14 @@ public static class ModelSource
                         throw fail("face takes a step mark and a side: front, back, left or right");
                     if (!faces.TryAdd(ModelDesign.StepOf(words[0][0]), side)) throw fail($"step '{words[0]}' faces a side already");
                     break;
+                case "view":
+                    view = ParseView(rest) ?? throw fail("view takes an azimuth and an elevation in degrees (-180 to 180, -10 to 80), then optionally a fill (0.3 to 0.95)");
+                    break;
+                case "decor":
+                    var decoration = ParseDecoration(rest) ?? throw fail(
+                        "decor takes an upper-case mark, a kind (plate, block, dot, wheel), a material word, then optionally \"middle\" (dots and wheels) and \"against\" and a side");
+                    if (!decorations.TryAdd(decoration.Mark, decoration)) throw fail($"decoration '{decoration.Mark}' is declared already");
+                    break;
                 case "layer":
                     if (rest.Length > 0) throw fail("\"layer\" stands alone; layers count up from the bottom");
                     layers.Add(new List<string>());
@@ -68,7 +82,12 @@ public static class ModelSource
                     if (layers.Count == 0) throw fail($"unknown line \"{line}\"");
                     foreach (var mark in line)
                     {
-                        if (mark != ModelDesign.Empty && ModelDesign.StepOf(mark) < 0) throw fail($"'{mark}' is not a step mark (0-9, a-z) or '.'");
+                        if (DecorationSpec.IsMark(mark))
+                        {
+                            if (!decorations.ContainsKey(mark)) throw fail($"decoration '{mark}' is drawn before its \"decor\" line");
+                        }
+                        else if (mark != ModelDesign.Empty && ModelDesign.StepOf(mark) < 0)
+                            throw fail($"'{mark}' is not a step mark (0-9, a-z), a decoration mark (A-Z) or '.'");
                     }
                     layers[^1].Add(line);
                     break;
@@ -84,18 +103,47 @@ public static class ModelSource
             if (layers[l].Count != depth || layers[l].Any(row => row.Length != width))
                 throw new FormatException($"{source}: layer {l} is not {width} wide and {depth} deep like layer 0");
         }
-        return new ModelDesign(source, level.Value - 1, name, rotation, layers.Select(l => l.ToArray()).ToList(), faces);
+        foreach (var mark in decorations.Keys.Where(m => !layers.Any(l => l.Any(row => row.Contains(m)))))
+            throw new FormatException($"{source}: decoration '{mark}' is declared but never drawn");
+        return new ModelDesign(source, level.Value - 1, name, rotation, layers.Select(l => l.ToArray()).ToList(), faces, decorations, view);
     }
 
-    private static Vector3? ParseVector(string text)
+    private static PictureView? ParseView(string text)
+    {
+        var numbers = Numbers(text);
+        if (numbers is not { Length: 2 or 3 }) return null;
+        var fill = numbers.Length == 3 ? numbers[2] : PictureView.Default.Fill;
+        if (numbers[0] is < -180f or > 180f || numbers[1] is < -10f or > 80f || fill is < 0.3f or > 0.95f) return null;
+        return new PictureView(numbers[0], numbers[1], fill);
+    }
+
+    private static DecorationSpec? ParseDecoration(string text)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var middle = words.Count > 3 && words[3] == "middle";
+        if (middle) words.RemoveAt(3);
+        if (words.Count is not (3 or 5) || words[0].Length != 1 || !DecorationSpec.IsMark(words[0][0])) return null;
+        if (!Enum.TryParse<DecorationKind>(words[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || char.IsDigit(words[1][0])) return null;
+        if (!words[2].All(char.IsAsciiLetterLower) || (middle && kind is not (DecorationKind.Dot or DecorationKind.Wheel))) return null;
+        Side? against = null;
+        if (words.Count == 5)
+        {
+            if (words[3] != "against" || !Enum.TryParse<Side>(words[4], ignoreCase: true, out var side) || !Enum.IsDefined(side) || char.IsDigit(words[4][0])) return null;
+            against = side;
+        }
+        return new DecorationSpec(words[0][0], kind, words[2], against, middle);
+    }
+
+    private static Vector3? ParseVector(string text) => Numbers(text) is { Length: 3 } v ? new Vector3(v[0], v[1], v[2]) : null;
+
+    private static float[]? Numbers(string text)
     {
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3) return null;
-        var values = new float[3];
-        for (var i = 0; i < 3; i++)
+        var values = new float[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
         {
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])) return null;
         }
-        return new Vector3(values[0], values[1], values[2]);
+        return values;
     }
 }

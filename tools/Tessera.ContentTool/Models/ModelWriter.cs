@@ -1,17 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tessera.Engine;
 using Tessera.Game;
 
 namespace Tessera.ContentTool;
 
 /// <summary>
-/// Writes a level model template: one line per step and fixed number formatting, so that regenerating gives
-/// the same bytes and a changed step shows as a one-line diff.
+/// Writes a level model template: one line per step, then one per decoration (decor0, decor1, ...), and fixed
+/// number formatting, so that regenerating gives the same bytes and a changed step shows as a one-line diff.
 /// </summary>
 public static class ModelWriter
 {
-    public static string Write(ModelDesign design, Vector3 rotation, IReadOnlyList<StepPlacement> steps, IReadOnlyList<BlockShape> shapes, string sourcePath)
+    public static string Write(ModelDesign design, Vector3 rotation, LaidOutModel model, IReadOnlyList<BlockShape> shapes, string sourcePath)
     {
         var name = SceneNames.ModelTemplate(design.LevelIndex)[(SceneNames.ModelTemplate(design.LevelIndex).LastIndexOf('/') + 1)..];
         var text = new StringBuilder();
@@ -20,25 +21,31 @@ public static class ModelWriter
         text.Append("  \"name\": \"").Append(name).Append("\",\n");
         text.Append("  \"rotation\": ").Append(Vector(rotation)).Append(",\n");
         text.Append("  \"children\": [\n");
-        for (var i = 0; i < steps.Count; i++)
-        {
-            var step = steps[i];
-            text.Append("    { \"name\": \"").Append(SceneNames.Step(step.Step)).Append("\", \"position\": ").Append(Vector(step.Position))
-                .Append(", \"rotation\": ").Append(Vector(new Vector3(0f, step.Yaw, 0f)))
-                .Append(", \"scale\": ").Append(Number(ModelLayout.StepScale))
-                .Append(", \"components\": [").Append(shapes[step.Type - 1].MeshFilterJson)
-                .Append(", { \"type\": \"MeshRenderer\", \"sharedMaterials\": [\"").Append(SceneNames.BlockMaterial(step.Type)).Append("\"] }] }")
-                .Append(i + 1 < steps.Count ? ",\n" : "\n");
-        }
+        var children = model.Steps.Select(step => Child(SceneNames.Step(step.Step), step.Position, new Vector3(0f, step.Yaw, 0f),
+                shapes[step.Type - 1].MeshFilterJson, SceneNames.BlockMaterial(step.Type)))
+            .Concat(model.Decorations.Select(d => Child(SceneNames.Decoration(d.Index), d.Position, d.Rotation,
+                MeshFilter(d.Shape), d.Spec.MaterialPath)));
+        text.Append(string.Join(",\n", children)).Append('\n');
         text.Append("  ]\n}\n");
         return text.ToString();
     }
 
+    private static string Child(string name, Vector3 position, Vector3 rotation, string meshFilterJson, string material) =>
+        $"    {{ \"name\": \"{name}\", \"position\": {Vector(position)}, \"rotation\": {Vector(rotation)}, \"scale\": {Number(ModelLayout.StepScale)}, "
+        + $"\"components\": [{meshFilterJson}, {{ \"type\": \"MeshRenderer\", \"sharedMaterials\": [\"{material}\"] }}] }}";
+
+    // A decoration's mesh: a box or a disc, written as the block templates write theirs.
+    private static string MeshFilter(MeshShapeKey shape) => shape.Shape == MeshShape.Box
+        ? $"{{\"type\":\"MeshFilter\",\"shape\":\"Box\",\"size\":{Compact(shape.Size)}}}"
+        : $"{{\"type\":\"MeshFilter\",\"shape\":\"Cylinder\",\"radius\":{Number(shape.Radius, 9)},\"height\":{Number(shape.Height, 9)},\"segments\":{shape.Segments}}}";
+
+    private static string Compact(Vector3 v) => $"[{Number(v.X, 9)},{Number(v.Y, 9)},{Number(v.Z, 9)}]";
+
     private static string Vector(Vector3 v) => $"[{Number(v.X)}, {Number(v.Y)}, {Number(v.Z)}]";
 
-    private static string Number(float value)
+    private static string Number(float value, int decimals = 5)
     {
-        var rounded = Math.Round((double)value, 5);
-        return rounded == 0 ? "0" : rounded.ToString("0.#####", CultureInfo.InvariantCulture);
+        var rounded = Math.Round((double)value, decimals);
+        return rounded == 0 ? "0" : rounded.ToString("0." + new string('#', decimals), CultureInfo.InvariantCulture);
     }
 }

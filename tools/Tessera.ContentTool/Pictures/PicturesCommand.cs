@@ -10,7 +10,7 @@ namespace Tessera.ContentTool;
 /// </summary>
 internal static class PicturesCommand
 {
-    public static int Run(string contentRoot, int size)
+    public static int Run(string contentRoot, string sourceFolder, int size)
     {
         if (size <= 0)
         {
@@ -25,6 +25,7 @@ internal static class PicturesCommand
         }
 
         var plan = BoxPictures.Plan(contentRoot, LevelInfo.Catalogue);
+        var views = Views(sourceFolder);
         var log = new MemoryLog();
         var failures = 0;
         using (var renderer = new OffscreenRenderer(log))
@@ -35,7 +36,7 @@ internal static class PicturesCommand
                 {
                     var world = TesseraGame.CreateWorld(contentRoot, TestServices.Create());
                     var model = FinishedModel.Build(world, LevelInfo.Catalogue[picture.Level]);
-                    PictureStyle.AddCamera(world, model, picture.Level);
+                    PictureStyle.AddCamera(world, model, picture.Level, views.GetValueOrDefault(picture.Level, PictureView.Default));
                     renderer.RenderWorld(world, new ScreenSize(size, size), picture.File);
                     Console.WriteLine($"level {picture.Level + 1}: {Path.GetRelativePath(contentRoot, picture.File)}");
                 }
@@ -49,5 +50,15 @@ internal static class PicturesCommand
         foreach (var line in log.Lines) Console.WriteLine(line);
         Console.WriteLine(failures == 0 ? $"{plan.Count} box picture(s) written" : $"{failures} of {plan.Count} box picture(s) failed");
         return failures == 0 ? 0 : 1;
+    }
+
+    // Each level's picture view from its design; a level without a readable design gets the default view.
+    private static Dictionary<int, PictureView> Views(string sourceFolder)
+    {
+        if (!Directory.Exists(sourceFolder)) return new();
+        var errors = new List<string>();
+        var views = ModelGenerator.ReadDesigns(sourceFolder, LevelInfo.Catalogue.Count, errors).ToDictionary(p => p.Key, p => p.Value.Design.View);
+        foreach (var error in errors) Console.WriteLine(error);
+        return views;
     }
 }
