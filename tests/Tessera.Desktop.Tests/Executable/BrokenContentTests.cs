@@ -1,12 +1,15 @@
 using System.Text.RegularExpressions;
 using Tessera.Desktop.Tests.Content;
 
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>
 /// The real executable over a copy of the game's content with one file deleted or damaged: it stops before play
 /// with one line naming the file and exit code 1, never with a crash or an exception's trace.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class BrokenContentTests : IDisposable
 {
     public enum Damage { Deleted, CutInHalf, FirstLineTwice, NoEntry }

@@ -3,12 +3,15 @@ using System.Text.Json;
 using Tessera.Desktop.Platform;
 using Tessera.Engine;
 
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>
 /// The real executable on a data folder that another copy holds, that cannot be written, or whose log cannot be
 /// written: it either stops before play with one line and code 1, touching nothing, or plays on.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

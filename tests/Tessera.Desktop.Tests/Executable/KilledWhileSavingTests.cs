@@ -3,12 +3,15 @@ using System.Text.Json;
 using Tessera.Engine;
 using Xunit.Abstractions;
 
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>
 /// The real executable playing by itself headless, killed at seeded moments around its saves and started again on
 /// the same data folder: what it reads back is always a whole save, and progress never goes backwards.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KilledWhileSavingTests(ITestOutputHelper log) : IDisposable
 {
     private const int LastLevel = 42;

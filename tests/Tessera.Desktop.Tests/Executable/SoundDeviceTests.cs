@@ -1,8 +1,11 @@
 using Tessera.Engine;
 
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>The real executable in a window of its own, playing by itself, with whatever sound device the machine has.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SoundDeviceTests : IDisposable
 {
     private const string NoDevice = "no sound device: the game runs silently";

@@ -1,6 +1,9 @@
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>The real executable with DISPLAY naming a display that does not answer: the message of no display, no crash.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class UnreachableDisplayTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("tessera-display-test-").FullName;

@@ -2,9 +2,12 @@ using System.Text.Json;
 using Tessera.Desktop.Settings;
 using Tessera.Engine;
 
+using Tessera.Desktop.Tests.Window;
+
 namespace Tessera.Desktop.Tests.Executable;
 
 /// <summary>The real executable in a window of its own: it opens as the settings file says and keeps them at the end.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSettingsTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

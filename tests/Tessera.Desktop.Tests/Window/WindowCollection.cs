@@ -4,7 +4,11 @@ using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Window;
 
-/// <summary>Raylib has one window per process: every test that draws shares it and runs alone.</summary>
+/// <summary>
+/// Raylib has one window per process: every test that draws shares it and runs alone. So do the tests that start
+/// the game as a child process: a child's window coming or going while this process opened its own crashed
+/// raylib's start in about one run in three.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
