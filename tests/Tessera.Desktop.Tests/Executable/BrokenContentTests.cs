@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Tessera.Desktop.Tests.Content;
-
 using Tessera.Desktop.Tests.Window;
 
 namespace Tessera.Desktop.Tests.Executable;
@@ -19,8 +18,6 @@ public sealed partial class BrokenContentTests : IDisposable
 
     // The font is only read for a window; the check runs before the window opens.
     private const string Window = "--frames 30";
-
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     // The content the build copies beside the game.
     private readonly ContentCopy content = new(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -72,7 +69,7 @@ public sealed partial class BrokenContentTests : IDisposable
     {
         var missing = content.PathOf("no-such-folder");
         using var game = GameProcess.Start("--headless", "--content-dir", missing, "--data-dir", content.DataFolder);
-        Assert.True(game.WaitForExit(Patience));
+        Assert.True(game.WaitForExit(GameProcess.Patience));
 
         Assert.Equal(1, game.ExitCode);
         Assert.Contains($"tessera: content folder {missing} does not exist", game.Error);
@@ -81,7 +78,7 @@ public sealed partial class BrokenContentTests : IDisposable
     private (int Code, string Error) Run(string args)
     {
         using var game = GameProcess.Start([.. args.Split(' '), "--content-dir", content.Folder, "--data-dir", content.DataFolder]);
-        Assert.True(game.WaitForExit(Patience), "the game did not end:\n" + game.Error);
+        Assert.True(game.WaitForExit(GameProcess.Patience), "the game did not end:\n" + game.Error);
         return (game.ExitCode, game.Error);
     }
 

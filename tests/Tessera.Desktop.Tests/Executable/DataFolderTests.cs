@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Tessera.Desktop.Platform;
-using Tessera.Engine;
-
 using Tessera.Desktop.Tests.Window;
+using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Executable;
 
@@ -14,8 +13,6 @@ namespace Tessera.Desktop.Tests.Executable;
 [Collection(WindowCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private readonly string data = Directory.CreateTempSubdirectory("tessera-data-test-").FullName;
 
     private string LockFile => Path.Combine(data, DataFolderLock.FileName);
@@ -73,7 +70,7 @@ public sealed class DataFolderTests : IDisposable
         foreach (var args in runs)
         {
             using var game = GameProcess.Start([.. args, "--data-dir", folder]);
-            Assert.True(game.WaitForExit(Patience));
+            Assert.True(game.WaitForExit(GameProcess.Patience));
 
             Assert.Equal(1, game.ExitCode);
             Assert.StartsWith($"tessera: data folder {folder} cannot be written (", Assert.Single(Lines(game.Error)));
@@ -102,7 +99,7 @@ public sealed class DataFolderTests : IDisposable
     private (int Code, string Error) Run(params string[] args)
     {
         using var game = GameProcess.Start([.. args, "--data-dir", data]);
-        Assert.True(game.WaitForExit(Patience), "the game did not end:\n" + game.Error);
+        Assert.True(game.WaitForExit(GameProcess.Patience), "the game did not end:\n" + game.Error);
         return (game.ExitCode, game.Error);
     }
 
@@ -137,7 +134,7 @@ public sealed class DataFolderTests : IDisposable
     private static bool WaitFor(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Patience)
+        while (clock.Elapsed < GameProcess.Patience)
         {
             if (condition()) return true;
             Thread.Sleep(10);

@@ -9,6 +9,9 @@ namespace Tessera.Desktop.Tests.Executable;
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
+    /// <summary>How long a test waits for the game to do what it should before calling it a failure.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private static readonly string Game = Path.Combine(AppContext.BaseDirectory, "tessera.dll");
 
     private readonly Process process;

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tessera.Desktop.Tests.Window;
 using Tessera.Engine;
 using Xunit.Abstractions;
-
-using Tessera.Desktop.Tests.Window;
 
 namespace Tessera.Desktop.Tests.Executable;
 

@@ -1,6 +1,5 @@
-using Tessera.Engine;
-
 using Tessera.Desktop.Tests.Window;
+using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Executable;
 

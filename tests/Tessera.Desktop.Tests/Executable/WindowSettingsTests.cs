@@ -1,8 +1,7 @@
 using System.Text.Json;
 using Tessera.Desktop.Settings;
-using Tessera.Engine;
-
 using Tessera.Desktop.Tests.Window;
+using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Executable;
 
@@ -10,8 +9,6 @@ namespace Tessera.Desktop.Tests.Executable;
 [Collection(WindowCollection.Name)]
 public sealed class WindowSettingsTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private readonly string data = Directory.CreateTempSubdirectory("tessera-window-settings-test-").FullName;
 
     private string SettingsPath => Path.Combine(data, SettingsFile.FileName);
@@ -55,7 +52,7 @@ public sealed class WindowSettingsTests : IDisposable
         File.WriteAllText(SettingsPath, """{"sound": false, "volume": 3}""");
         using var game = GameProcess.Start("--data-dir", data);
         var log = Path.Combine(data, FileLog.FileName);
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + GameProcess.Patience;
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame drawn", StringComparison.Ordinal)))
         {
             Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "the game never drew a frame:\n" + game.Error);
@@ -64,7 +61,7 @@ public sealed class WindowSettingsTests : IDisposable
 
         game.Terminate();
 
-        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+        Assert.True(game.WaitForExit(GameProcess.Patience), "the game did not end on SIGTERM");
         Assert.Equal(0, game.ExitCode);
         Assert.False(Read().GetProperty("sound").GetBoolean());
         Assert.False(Read().TryGetProperty("volume", out _));
@@ -74,7 +71,7 @@ public sealed class WindowSettingsTests : IDisposable
     private string Run(params string[] args)
     {
         using var game = GameProcess.Start([.. args, "--data-dir", data]);
-        Assert.True(game.WaitForExit(Patience), "the game did not end:\n" + game.Error);
+        Assert.True(game.WaitForExit(GameProcess.Patience), "the game did not end:\n" + game.Error);
         Assert.True(game.ExitCode == 0, game.Error);
         return game.Error;
     }
