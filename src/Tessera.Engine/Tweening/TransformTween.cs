@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Engine;
 
@@ -56,6 +57,8 @@ internal sealed class TransformTween : ValueTween
         else SetVector(toVector);
     }
 
+    // Inlined: a Vector3 passed to a call is split across registers and read back whole, which stalls.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetVector(Vector3 value)
     {
         switch (channel)
