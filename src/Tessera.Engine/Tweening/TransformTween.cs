@@ -10,9 +10,10 @@ internal sealed class TransformTween : ValueTween
 {
     private readonly Transform transform;
     private readonly TransformChannel channel;
+    // Vectors first: fields of a struct type are laid out in this order, so a moving tween reads fewer cache lines.
     private readonly Vector3 toVector;
-    private readonly Quaternion toRotation;
     private Vector3 fromVector;
+    private readonly Quaternion toRotation;
     private Quaternion fromRotation;
 
     internal TransformTween(Transform transform, TransformChannel channel, Vector3 to, float seconds)
