@@ -10,9 +10,9 @@ string[] all = ["step", "play", "soak", "render", "startup", "physics"];
 var pick = args.Length > 0 ? args[0] : "all";
 if (pick == StartupBenchmark.BareWindowArgument) return StartupBenchmark.BareWindow(args);
 if (pick == "all") return RunEachAlone();
-// A method first called while the runtime waits out its start-up delay before counting calls can stay on its
-// unoptimised first code however often it runs (dotnet/runtime#101868): the hand-written frame did, and ran 13
-// times slower than it should. World.Step is measured in a process that counts calls from the first.
+// The runtime starts counting calls for optimisation only after a start-up delay, and the step bench's
+// hand-written frame stayed on its unoptimised first code through the whole run, 13 times slower (compare
+// dotnet/runtime#101868). With the delay at 0 it is optimised like the rest, so step runs in such a process.
 if (pick == "step" && Environment.GetEnvironmentVariable(CallCountingDelay) == null) return RunAlone(args, CallCountingDelay);
 if (Array.IndexOf(all, pick) < 0)
 {
