@@ -19,16 +19,11 @@ internal static class WindowRun
     public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline)
     {
         timeline.Mark("checks done");
+        // The session loads beside the window opening; the frames begin once both are done.
+        using var loading = SessionLoading.Begin(settings with { OpenAudio = true, PointerDevice = new RaylibPointerDevice() }, timeline);
         var settingsFile = new SettingsFile(settings.DataFolder);
         var (kept, settingsWarning) = settingsFile.Load();
         var size = options.SizeGiven || kept.Window is not { } place ? options.Size : new Engine.ScreenSize(place.Width, place.Height);
-        // The session loads beside the window opening; the frames begin once both are done.
-        using var loading = SessionLoading.Begin(settings with
-        {
-            OpenAudio = true,
-            PointerDevice = new RaylibPointerDevice(),
-            Screen = size,
-        }, timeline);
         // A --msaa given is kept for the runs after; without one, the kept choice, else the renderer's default.
         var msaa = options.Msaa ?? kept.Msaa;
         using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen, msaa: msaa);
