@@ -18,7 +18,7 @@ internal sealed class StartupTimeline
         lock (marks) marks.Add((step, at));
     }
 
-    /// <summary>"window open 160, session loaded 141, ..." in the order the steps were done.</summary>
+    /// <summary>"main 27, checks done 56, session loaded 141, window open 160, ..." in the order the steps were done.</summary>
     public string Describe()
     {
         var now = Stopwatch.GetTimestamp();
