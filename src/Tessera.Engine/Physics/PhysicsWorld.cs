@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = new(ReservedColliders);
     private readonly List<Rigidbody> bodies = new(ReservedColliders);
     private readonly ContactEvents contacts;
+    private readonly QuietSteps quiet = new();
     private JitterWorld? jitter;
     private long lastId;
 
@@ -93,8 +94,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// One fixed step: bodies and shapes follow what joined, left, moved or changed in the scene; Jitter2 steps;
-    /// simulated bodies set their transforms; collision handlers run.
+    /// One fixed step: bodies and shapes follow what joined, left, moved or changed in the scene; Jitter2 steps
+    /// (unless nothing could move, see <see cref="QuietSteps"/>); simulated bodies set their transforms; collision
+    /// handlers run.
     /// </summary>
     public void Step()
     {
@@ -117,10 +119,15 @@ public sealed class PhysicsWorld
             {
                 body.Link = new BodyLink(body, physics);
                 contacts.Watch(body.Link.Body);
+                quiet.Changed();
             }
         }
         for (var i = 0; i < colliders.Count; i++) Bind(colliders[i], physics);
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Link?.Push(frame);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Link is { } link) quiet.Note(link.Push(frame), link);
+        }
+        if (quiet.LeaveOut(colliders)) return;
 
         physics.Step(World.FixedDeltaTime, false);
 
@@ -147,7 +154,7 @@ public sealed class PhysicsWorld
         var link = collider.Link;
         if (link != null && link.Owner == owner)
         {
-            link.Place();
+            quiet.Note(link.Place(), link);
             return;
         }
         Unbind(collider);
@@ -155,6 +162,7 @@ public sealed class PhysicsWorld
         if (owner == null) contacts.Watch(link.Body);
         collider.Link = link;
         contacts.AddShape(link);
+        quiet.Changed();
     }
 
     private void Unbind(BoxCollider collider)
@@ -163,6 +171,7 @@ public sealed class PhysicsWorld
         collider.Link = null;
         contacts.RemoveShape(link);
         link.Remove(jitter!);
+        quiet.Changed();
     }
 
     private void RemoveBody(Rigidbody body)
@@ -172,5 +181,6 @@ public sealed class PhysicsWorld
         for (var i = link.Colliders.Count - 1; i >= 0; i--) Unbind(link.Colliders[i]);
         body.Link = null;
         jitter!.Remove(link.Body);
+        quiet.Changed();
     }
 }
