@@ -34,6 +34,9 @@ internal static class PlayBenchmark
                           $"game {gameSeconds:F1} s   {gameSeconds / wallSeconds:F0} x real time");
         Console.WriteLine($"  {world.Objects.Created} objects made, {world.Objects.Count} live at the end, " +
                           $"{gc.Gen0} gen0 / {gc.Gen1} gen1 / {gc.Gen2} gen2 collections");
+        var fixedSteps = Math.Round(gameSeconds / Tessera.Engine.World.FixedDeltaTime);
+        Console.WriteLine($"  Jitter2 left out of {world.Physics.StepsLeftOut} of {fixedSteps:F0} fixed steps " +
+                          $"({world.Physics.StepsLeftOut / fixedSteps:P0}): nothing in it could move");
         FrameGroup.Of(recorder, _ => true).Print("every frame");
         FrameGroup.Of(recorder, i => recorder.Made(i) != FrameMade.SceneObjects).Print("frames that make no scene object");
         FrameGroup.Of(recorder, i => recorder.Made(i) == FrameMade.Nothing).Print("  of those, making nothing at all");

@@ -57,7 +57,8 @@ internal sealed class BodyLink
     public void ShapesChanged() => massStale = true;
 
     /// <summary>Before the step: settings, mass, and whether the transform drives the body this step.</summary>
-    public Handover Push(long frame)
+    /// <returns>True when anything was handed to Jitter2, which includes every step the body is driven.</returns>
+    public bool Push(long frame)
     {
         var c = Component;
         var changed = false;
@@ -92,7 +93,7 @@ internal sealed class BodyLink
             Body.MotionType = motion;
             changed = true;
         }
-        if (!Driven) return changed ? Handover.Change : Handover.Nothing;
+        if (!Driven) return changed;
         Body.Velocity = default;
         Body.AngularVelocity = default;
         if (moved)
@@ -103,8 +104,7 @@ internal sealed class BodyLink
             Body.Orientation = rotation.ToJitter();
             Body.SetActivationState(true);
         }
-        // A body held still by its transform is checked like a moved one: it may be touching something.
-        return changed ? Handover.Change : Handover.Pose;
+        return true;
     }
 
     /// <summary>After the step: a simulated body that moved sets its transform, in world space under any parent.</summary>

@@ -51,6 +51,9 @@ public sealed class PhysicsWorld
     /// <summary>How many ray casts this world has made; lets tests and the bench watch the per-frame budget.</summary>
     public int RaycastCount { get; private set; }
 
+    /// <summary>How many fixed steps Jitter2 was left out of because nothing in it could move (see QuietSteps).</summary>
+    public long StepsLeftOut { get; private set; }
+
     /// <summary>
     /// The nearest hit within <paramref name="maxDistance"/> on an enabled collider of an active object, not being
     /// destroyed, whose layer is in <paramref name="layerMask"/>. Of equally near hits the older collider wins.
@@ -125,9 +128,13 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++) Bind(colliders[i], physics);
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (bodies[i].Link is { } link) quiet.Note(link.Push(frame), link);
+            if (bodies[i].Link?.Push(frame) == true) quiet.Changed();
         }
-        if (quiet.LeaveOut(colliders)) return;
+        if (quiet.LeaveOut(physics, colliders))
+        {
+            StepsLeftOut++;
+            return;
+        }
 
         physics.Step(World.FixedDeltaTime, false);
 

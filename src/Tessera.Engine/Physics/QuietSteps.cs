@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
 
 namespace Tessera.Engine;
 
@@ -8,30 +9,30 @@ internal enum Handover
 {
     Nothing,
 
-    /// <summary>Only a new pose for a body that Jitter2 does not move (static, or driven by its transform).</summary>
+    /// <summary>Only a new pose for a static collider's body.</summary>
     Pose,
 
-    /// <summary>Anything else: a shape, mass, setting or motion type changed.</summary>
+    /// <summary>Anything else: a shape, mass, setting or motion type changed, or a transform drives a body.</summary>
     Change,
 }
 
 /// <summary>
-/// Tells which fixed steps Jitter2 may be left out of. Its step costs some 12 us even when every body sleeps (the
-/// narrow phase has a fixed cost), and moves nothing then: only awake bodies are integrated, collided and solved.
-/// A step is left out when no simulated body is awake, nothing changed but the poses of bodies Jitter2 does not
-/// move, each of those is clear of every other shape where it was and where it is, and the step before was such
-/// a step too and ran or was left out (so the pairs Jitter2 found at the end of the last step it ran were looked at).
+/// Tells which fixed steps Jitter2 may be left out of. Its step costs some 12 us even when nothing moves (the
+/// narrow phase has a fixed cost), and does nothing while no body is active: only active bodies are integrated,
+/// collided, solved and counted towards falling asleep, and only their boxes are kept up to date. A step is left
+/// out when no Jitter2 body is active, nothing was handed over but new poses of static colliders that are clear of
+/// every other shape where they were and where they are, and the step before was such a step too, run or left out
+/// (so that the pairs Jitter2 found at the end of the last step it ran were looked at).
 /// </summary>
 internal sealed class QuietSteps
 {
-    // Jitter2 pairs two shapes once their boxes, each widened by ExpandEps (and by its speed, nought for a body
-    // placed by its transform or asleep), overlap; a moved shape farther than this from all others meets none.
+    // Jitter2 pairs two shapes once their boxes, each widened by ExpandEps (and by its speed, nought here), overlap;
+    // a moved shape farther than this from all others meets none.
     private static readonly float Clearance = 2.5f * DynamicTree.ExpandEps;
 
     private readonly List<ShapeLink> moved = new(PhysicsWorld.ReservedColliders);
     private readonly List<JBoundingBox> reaches = new(PhysicsWorld.ReservedColliders);
     private bool changed = true;
-    private bool awake;
     private int quiet;
 
     /// <summary>Something joined, left or changed in the Jitter2 world.</summary>
@@ -43,23 +44,12 @@ internal sealed class QuietSteps
         else if (what == Handover.Pose) moved.Add(shape);
     }
 
-    public void Note(Handover what, BodyLink body)
-    {
-        if (what == Handover.Change) changed = true;
-        else if (what == Handover.Pose)
-        {
-            for (var i = 0; i < body.Colliders.Count; i++) moved.Add(body.Colliders[i].Link!);
-        }
-        awake |= !body.Driven && body.Body.IsActive;
-    }
-
     /// <summary>Whether this step may be left out; then gets ready for the next step's notes.</summary>
-    public bool LeaveOut(List<BoxCollider> colliders)
+    public bool LeaveOut(JitterWorld physics, List<BoxCollider> colliders)
     {
-        var still = !changed && !awake && AllClear(colliders);
+        var still = !changed && physics.RigidBodies.Active.Length == 0 && AllClear(colliders);
         quiet = still ? quiet + 1 : 0;
         changed = false;
-        awake = false;
         moved.Clear();
         return quiet > 1;
     }
