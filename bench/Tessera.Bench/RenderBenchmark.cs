@@ -62,6 +62,7 @@ internal static class RenderBenchmark
         using var renderer = new FrameRenderer(font, world.Services.Log);
         using var baseline = new BareMeshDraw(world);
         var (first, bake) = FirstFrames(renderer, world);
+        var restoresBefore = renderer.StillViewRestores;
         var figures = Measure.Interleaved([() => OursFrame(renderer, world), baseline.Frame, EmptyFrame], Rounds, FramesPerRound);
         var (ours, bare, empty) = (figures[0], figures[1], figures[2]);
         Measure.Report($"Render: {name}, {world.Objects.All.Count} objects, {baseline.Count} meshes drawn", ours, bare,
@@ -71,7 +72,8 @@ internal static class RenderBenchmark
         var bareDrawing = bare.MedianMicroseconds - empty.MedianMicroseconds;
         Console.WriteLine($"  empty frame {empty.MedianMicroseconds:F0} us; drawing alone ours {oursDrawing:F0} us, baseline {bareDrawing:F0} us, " +
                           $"ratio {oursDrawing / bareDrawing:F2}; CPU per frame ours {ours.CpuMicroseconds:F0} us, baseline {bare.CpuMicroseconds:F0} us");
-        Console.WriteLine($"  our first frame (uploads) {first:F1} ms; the frame that bakes the still meshes {bake:F1} ms");
+        Console.WriteLine($"  our first frame (uploads) {first:F1} ms; the frame that bakes the still meshes {bake:F1} ms; " +
+                          $"{renderer.BakedChunks} chunks baked, the still view copied back in {renderer.StillViewRestores - restoresBefore} frames");
         return new Plot.Row(name, ours.MedianMicroseconds / 1000, bare.MedianMicroseconds / 1000);
     }
 
