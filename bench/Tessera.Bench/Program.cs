@@ -5,10 +5,15 @@ using Tessera.Bench;
 // No argument runs every benchmark that can run here; "step", "play", "soak", "render", "startup" or "physics" picks one.
 // "render --plot PATH" also draws the frame times as a chart; "play --update-baseline" records the figures the
 // next play runs are held to; "startup --game PATH" starts another build of the game.
+const string CallCountingDelay = "DOTNET_TC_CallCountingDelayMs";
 string[] all = ["step", "play", "soak", "render", "startup", "physics"];
 var pick = args.Length > 0 ? args[0] : "all";
 if (pick == StartupBenchmark.BareWindowArgument) return StartupBenchmark.BareWindow(args);
 if (pick == "all") return RunEachAlone();
+// The runtime starts counting calls for optimisation only after a start-up delay, and the step bench's
+// hand-written frame stayed on its unoptimised first code through the whole run, 13 times slower (compare
+// dotnet/runtime#101868). With the delay at 0 it is optimised like the rest, so step runs in such a process.
+if (pick == "step" && Environment.GetEnvironmentVariable(CallCountingDelay) == null) return RunAlone(args, CallCountingDelay);
 if (Array.IndexOf(all, pick) < 0)
 {
     Console.Error.WriteLine($"unknown benchmark \"{pick}\": use step, play, soak, render, startup, physics, or nothing for all");
@@ -32,12 +37,16 @@ return 0;
 int RunEachAlone()
 {
     var failed = false;
-    foreach (var name in all)
-    {
-        var start = new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Tessera.Bench.dll"), name } };
-        using var child = Process.Start(start)!;
-        child.WaitForExit();
-        failed |= child.ExitCode != 0;
-    }
+    foreach (var name in all) failed |= RunAlone([name]) != 0;
     return failed ? 1 : 0;
+}
+
+int RunAlone(string[] arguments, string? zeroSetting = null)
+{
+    var start = new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Tessera.Bench.dll") } };
+    foreach (var argument in arguments) start.ArgumentList.Add(argument);
+    if (zeroSetting != null) start.Environment[zeroSetting] = "0";
+    using var child = Process.Start(start)!;
+    child.WaitForExit();
+    return child.ExitCode;
 }

@@ -41,17 +41,28 @@ internal static class WorldStepBenchmark
         if (engine.World.Tweens.ActiveCount != engine.Tweened.Length) throw new InvalidOperationException("tweens stopped during the run");
         Measure.Report($"World.Step: {Objects} objects, {engine.Tweened.Length} tweens, {engine.Spinners.Length} behaviours", figures[0], figures[1],
             $"the same {engine.Tweened.Length} eased moves and {engine.Spinners.Length} calls by hand over the same {Objects} objects");
+        ReportGrowth();
+    }
 
-        Console.WriteLine("  growth with the scene (same mix: a tween per 5 objects, a behaviour per 50):");
+    // The same mix in larger scenes, each beside its own frame by hand: a scene that outgrows the caches costs more
+    // per object on both sides, so the hand-written growth shows how much of ours is the machine's.
+    private static void ReportGrowth()
+    {
+        Console.WriteLine("  growth with the scene (same mix: a tween per 5 objects, a behaviour per 50), beside the same frame by hand:");
         var perThousand = 0.0;
+        var handPerThousand = 0.0;
         foreach (var objects in (ReadOnlySpan<int>)[1_000, 10_000, 100_000])
         {
             var scene = Build(objects, withTweens: true);
-            var step = Measure.Frames(() => scene.World.Step(Dt), rounds: 5, framesPerRound: Math.Max(20, 200_000 / objects));
-            var us = step.MedianMicroseconds * 1000 / objects;
-            if (perThousand == 0) perThousand = us;
-            Console.WriteLine($"    {objects,7:N0} objects: median {step.MedianMicroseconds,9:F1} us/frame, {us:F2} us per 1,000 objects " +
-                              $"({us / perThousand:F2} x the 1,000-object rate), allocated {step.BytesPerFrame:F1} B/frame");
+            var plain = Build(objects, withTweens: false);
+            var sized = Measure.Interleaved([() => scene.World.Step(Dt), HandWritten(plain)], rounds: 5, framesPerRound: Math.Max(20, 200_000 / objects));
+            var us = sized[0].MedianMicroseconds * 1000 / objects;
+            var hand = sized[1].MedianMicroseconds * 1000 / objects;
+            if (perThousand == 0) (perThousand, handPerThousand) = (us, hand);
+            Console.WriteLine($"    {objects,7:N0} objects: median {sized[0].MedianMicroseconds,9:F1} us/frame, {us:F2} us per 1,000 objects " +
+                              $"({us / perThousand:F2} x the 1,000-object rate), allocated {sized[0].BytesPerFrame:F1} B/frame; " +
+                              $"by hand {sized[1].MedianMicroseconds:F1} us ({hand / handPerThousand:F2} x its 1,000-object rate), " +
+                              $"ratio {sized[0].MedianMicroseconds / sized[1].MedianMicroseconds:F2}");
         }
     }
 

@@ -18,7 +18,7 @@ public abstract class Component
     private GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => gameObject ?? throw new EngineException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => gameObject ?? throw NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -41,6 +41,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => Enabled && !IsDestroying && GameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    // Built apart from the getter, so the getter stays small enough to inline.
+    private EngineException NotAttached() => new($"{GetType().Name} is not attached to an object");
 
     /// <summary>
     /// Called on the copy after Instantiate has copied every field. Reference fields to objects and components

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessera.Engine;
 
 /// <summary>
@@ -109,20 +111,38 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void RunFixedUpdate() => RunStarted(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+    internal void RunFixedUpdate() => RunStarted<FixedUpdateCall>();
 
-    internal void RunUpdate() => RunStarted(static b => b.Update(), nameof(Behaviour.Update));
+    internal void RunUpdate() => RunStarted<UpdateCall>();
 
-    // Static lambdas are cached delegates, so walking the behaviours allocates nothing.
-    private void RunStarted(Action<Behaviour> handler, string name)
+    private interface IPhase
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        static abstract string Name { get; }
+        static abstract void Call(Behaviour b);
+    }
+
+    private readonly struct FixedUpdateCall : IPhase
+    {
+        public static string Name => nameof(Behaviour.FixedUpdate);
+        public static void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private readonly struct UpdateCall : IPhase
+    {
+        public static string Name => nameof(Behaviour.Update);
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    // One copy of the loop compiled per phase, each calling its method directly rather than through a delegate.
+    // The span is the list as it stood: a behaviour added by a call lands beyond it (in a new array if the list
+    // grows, the old one still holding the same entries), so it first runs next walk.
+    private void RunStarted<TPhase>() where TPhase : struct, IPhase
+    {
+        foreach (var b in CollectionsMarshal.AsSpan(behaviours))
         {
-            var b = behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try { handler(b); }
-            catch (Exception e) { world.ReportHandlerFault(b, name, e); }
+            try { TPhase.Call(b); }
+            catch (Exception e) { world.ReportHandlerFault(b, TPhase.Name, e); }
         }
     }
 

@@ -155,11 +155,20 @@ public sealed class Transform : Component
 
     private static float Divide(float value, float by) => by == 0f ? 0f : value / by;
 
+    // Small enough to inline into the setters: a transform already dirty (nothing read it since) costs one test.
     private void MarkDirty()
     {
-        if (dirty) return;
+        if (!dirty) MarkTreeDirty();
+    }
+
+    private void MarkTreeDirty()
+    {
         dirty = true;
-        foreach (var child in children) child.MarkDirty();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.dirty) child.MarkTreeDirty();
+        }
     }
 
     private void Refresh()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Engine;
 
@@ -9,9 +10,10 @@ internal sealed class TransformTween : ValueTween
 {
     private readonly Transform transform;
     private readonly TransformChannel channel;
+    // Vectors first: fields of a struct type are laid out in this order, so a moving tween reads fewer cache lines.
     private readonly Vector3 toVector;
-    private readonly Quaternion toRotation;
     private Vector3 fromVector;
+    private readonly Quaternion toRotation;
     private Quaternion fromRotation;
 
     internal TransformTween(Transform transform, TransformChannel channel, Vector3 to, float seconds)
@@ -56,6 +58,8 @@ internal sealed class TransformTween : ValueTween
         else SetVector(toVector);
     }
 
+    // Inlined: a Vector3 passed to a call is split across registers and read back whole, which stalls.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetVector(Vector3 value)
     {
         switch (channel)

@@ -12,12 +12,19 @@ public abstract class Tween
     private Action? onComplete;
     private double elapsed;
     private State state;
+    private float duration;
+
+    // The target seen as what can be destroyed, sorted once so an advance needs no type tests.
+    private readonly GameObject? targetObject;
+    private readonly Component? targetComponent;
 
     private protected Tween(TweenManager manager, float seconds, object? target)
     {
         Manager = manager;
         Duration = seconds > 0f ? seconds : 0f;
         Target = target;
+        targetObject = target as GameObject;
+        targetComponent = target as Component;
     }
 
     public TweenManager Manager { get; }
@@ -26,7 +33,19 @@ public abstract class Tween
     public object? Target { get; }
 
     /// <summary>Length in seconds; a sequence's is the latest end of its parts.</summary>
-    public float Duration { get; private protected set; }
+    public float Duration
+    {
+        get => duration;
+        private protected set
+        {
+            duration = value;
+            WideDuration = value;
+        }
+    }
+
+    // Duration as a double: an advance then does its sums without widening a float, which on x64 also waits
+    // for whatever last wrote the register it widens into, chaining one tween's advance to the one before.
+    private protected double WideDuration { get; private set; }
 
     /// <summary>Still waiting or playing.</summary>
     public bool IsActive => state == State.Active;
@@ -61,11 +80,11 @@ public abstract class Tween
     }
 
     /// <summary>One advance of a loose tween.</summary>
-    internal void AdvanceBy(float dt)
+    internal void AdvanceBy(double dt)
     {
         if (!TryBegin()) return;
         elapsed += dt;
-        if (elapsed >= Duration - World.TimeEpsilon) Complete();
+        if (elapsed >= WideDuration - World.TimeEpsilon) Complete();
         else Seek(elapsed);
     }
 
@@ -104,12 +123,9 @@ public abstract class Tween
 
     private static object? Key(object? target) => target is GameObject obj ? obj.Transform : target;
 
-    private bool IsTargetGone() => Target switch
-    {
-        GameObject obj => obj.IsDestroying || obj.IsDestroyed,
-        Component component => component.IsDestroying || component.IsDestroyed,
-        _ => false,
-    };
+    private bool IsTargetGone() =>
+        targetObject != null ? targetObject.IsDestroying || targetObject.IsDestroyed
+        : targetComponent != null && (targetComponent.IsDestroying || targetComponent.IsDestroyed);
 
     public override string ToString() => $"{GetType().Name} of {Target?.ToString() ?? "nothing"}";
 }

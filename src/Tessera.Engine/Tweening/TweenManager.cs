@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessera.Engine;
 
 /// <summary>
@@ -22,7 +24,9 @@ public sealed class TweenManager
     public long Created { get; private set; }
 
     /// <summary>The ease new value tweens take; ease-out quadratic unless changed.</summary>
-    public Func<float, float> DefaultEase { get; set; } = EaseOutQuad;
+    public Func<float, float> DefaultEase { get; set; } = BuiltInEase;
+
+    internal static readonly Func<float, float> BuiltInEase = EaseOutQuad;
 
     /// <summary>Ease-out quadratic: f(t) = t(2 - t).</summary>
     public static float EaseOutQuad(float t) => t * (2f - t);
@@ -72,12 +76,12 @@ public sealed class TweenManager
             }
             joining.Clear();
 
-            var count = playing.Count;
+            // Only joining grows during the walk, so the playing list's storage stays put under it.
+            double step = dt;
             var anyEnded = false;
-            for (var i = 0; i < count; i++)
+            foreach (var tween in CollectionsMarshal.AsSpan(playing))
             {
-                var tween = playing[i];
-                tween.AdvanceBy(dt);
+                tween.AdvanceBy(step);
                 anyEnded |= !tween.IsActive;
             }
             // A tween killed since the last advance is inactive here too, so this sees every one that ended.

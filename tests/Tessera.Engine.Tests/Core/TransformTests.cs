@@ -41,6 +41,37 @@ public class TransformTests
         Near(new Vector3(1, 5, 0), child.Position);
     }
 
+    // World values are cached and a move marks the subtree below stale, stopping where it already is: every
+    // level must still see every move above it, whichever levels were read in between.
+    [Fact]
+    public void EveryLevelFollowsMovesAboveItWhateverWasReadBetween()
+    {
+        var world = new World(TestServices.Create());
+        var chain = new Transform[4];
+        for (var i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new GameObject(world, "level" + i).Transform;
+            if (i > 0) chain[i].SetParent(chain[i - 1], worldPositionStays: false);
+        }
+        // (level moved, level read afterwards)
+        (int Moved, int Read)[] steps = [(2, 3), (0, 1), (1, 3), (3, 0), (0, 3), (2, 2), (0, 2), (1, 0)];
+
+        for (var step = 0; step < steps.Length; step++)
+        {
+            var (moved, read) = steps[step];
+            chain[moved].LocalPosition += new Vector3(1 << moved, step, 0);
+            Near(SumOfLocals(chain, read), chain[read].Position);
+        }
+        for (var level = 0; level < chain.Length; level++) Near(SumOfLocals(chain, level), chain[level].Position);
+    }
+
+    private static Vector3 SumOfLocals(Transform[] chain, int upTo)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i <= upTo; i++) sum += chain[i].LocalPosition;
+        return sum;
+    }
+
     [Fact]
     public void SetParentKeepsTheWorldPlacementByDefault()
     {

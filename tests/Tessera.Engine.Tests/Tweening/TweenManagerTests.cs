@@ -101,6 +101,23 @@ public class TweenManagerTests
         Assert.Equal(6f + 4f * 0.75f, block.Position.Z, 1e-4f);
     }
 
+    // The built-in ease is worked out in place; any other goes through its delegate, fixed when the tween is made.
+    [Fact]
+    public void TweensFollowTheDefaultEaseAsItWasWhenTheyWereMade()
+    {
+        var world = new World(TestServices.Create());
+        var block = new GameObject(world, "block").Transform;
+        block.TweenLocalX(10f, 1f);
+        world.Tweens.DefaultEase = static t => t * t;
+        block.TweenLocalY(10f, 1f);
+        world.Tweens.DefaultEase = TweenManager.EaseOutQuad;
+
+        world.Tweens.Advance(0.5f);
+
+        Assert.Equal(7.5f, block.LocalPosition.X, 1e-4f);
+        Assert.Equal(2.5f, block.LocalPosition.Y, 1e-4f);
+    }
+
     [Fact]
     public void TweensRunOnInactiveObjects()
     {
