@@ -45,21 +45,19 @@ internal sealed class FrameRenderer : IDisposable
             var view = CameraView.Of(camera);
             contents.Clear();
             var still = meshes.Prepare(view, items, contents) && BillboardPass.Prepare(view, items, contents);
+            // A lone camera's overlays follow its own canvases, so they belong to its picture too.
+            CollectCanvases(world, canvases, camera, overlays: cameras.Count == 1, contents.Ui);
             var kept = c == 0 && still && MayKeep(view);
-            if (!kept || !layer!.Restore(view, target, contents))
-            {
-                DrawView(view, items, target);
-                if (kept) layer!.Offer();
-            }
-            for (var i = 0; i < canvases.Count; i++)
-            {
-                var canvas = canvases[i];
-                if (!canvas.IsOverlay && canvas.Camera == camera) ui.Draw(world, canvas);
-            }
+            if (kept && layer!.Restore(view, target, contents)) continue;
+            DrawView(view, items, target);
+            ui.Draw(contents.Ui);
+            if (kept) layer!.Offer();
         }
-        for (var i = 0; i < canvases.Count; i++)
+        if (cameras.Count != 1)
         {
-            if (canvases[i].IsOverlay) ui.Draw(world, canvases[i]);
+            contents.Ui.Clear();
+            CollectCanvases(world, canvases, camera: null, overlays: true, contents.Ui);
+            ui.Draw(contents.Ui);
         }
         if (networks != null) ads.Draw(networks, world, target);
         Rlgl.DrawRenderBatchActive();
@@ -90,6 +88,15 @@ internal sealed class FrameRenderer : IDisposable
         meshes.Prepare(view, items, contents);
         DrawView(view, items, target);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private void CollectCanvases(World world, IReadOnlyList<Canvas> canvases, Camera? camera, bool overlays, List<UiDraw> into)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsOverlay ? overlays : camera != null && canvas.Camera == camera) ui.Collect(world, canvas, into);
+        }
     }
 
     // The first camera's view is kept when it clears to a colour. Its depth is not kept: only a later camera that

@@ -4,9 +4,9 @@ namespace Tessera.Desktop.Rendering;
 
 /// <summary>
 /// A view in which nothing moves, kept as a picture: when a camera that clears to a colour has drawn the same
-/// things (<see cref="ViewContents"/>) from the same place into a target of the same size and format for
-/// <see cref="StillFrames"/> frames, its colour is copied out, and every frame after it is copied back in place
-/// of clearing and drawing the view, until any of that changes. The UI is drawn over it as before. On a software
+/// things (<see cref="ViewContents"/>, its canvases included) from the same place into a target of the same size
+/// and format for <see cref="StillFrames"/> frames, its colour is copied out, and every frame after it is copied
+/// back in place of clearing and drawing the view and its canvases, until any of that changes. On a software
 /// renderer a frame's cost is its pixels: the copy costs about what a clear does.
 /// </summary>
 internal sealed unsafe class StillLayer(GlFunctions gl) : IDisposable

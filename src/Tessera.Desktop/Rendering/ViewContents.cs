@@ -4,9 +4,9 @@ using Tessera.Engine;
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// Everything one view draws in 3D while nothing in it moves, as far as its pixels depend on it: the bakes of its
-/// opaque meshes (ids in drawing order), its see-through meshes back to front and its texts. Two are equal when
-/// the view would draw the same pixels from both.
+/// Everything one camera shows while nothing in its view moves, as far as its pixels depend on it: the bakes of its
+/// opaque meshes (ids in drawing order), its see-through meshes back to front, its texts, and what the canvases
+/// drawn after it draw. Two are equal when the same pixels would be drawn from both.
 /// </summary>
 internal sealed class ViewContents
 {
@@ -16,15 +16,19 @@ internal sealed class ViewContents
 
     public List<Text> Texts { get; } = new();
 
+    public List<UiDraw> Ui { get; } = new();
+
     public void Clear()
     {
         Bakes.Clear();
         SeeThrough.Clear();
         Texts.Clear();
+        Ui.Clear();
     }
 
     public bool Matches(ViewContents other) =>
-        Bakes.SequenceEqual(other.Bakes) && SeeThrough.SequenceEqual(other.SeeThrough) && Texts.SequenceEqual(other.Texts);
+        Bakes.SequenceEqual(other.Bakes) && SeeThrough.SequenceEqual(other.SeeThrough) && Texts.SequenceEqual(other.Texts)
+        && Ui.SequenceEqual(other.Ui);
 
     public void CopyFrom(ViewContents other)
     {
@@ -32,6 +36,7 @@ internal sealed class ViewContents
         Bakes.AddRange(other.Bakes);
         SeeThrough.AddRange(other.SeeThrough);
         Texts.AddRange(other.Texts);
+        Ui.AddRange(other.Ui);
     }
 
     /// <summary>A text as drawn: what it says, where, how big and in what colour.</summary>

@@ -7,8 +7,8 @@ namespace Tessera.Desktop.Tests.Window;
 
 /// <summary>
 /// A view in which nothing moves, copied back from the picture kept of it, gives the very pixels drawing it gives,
-/// see-through things and texts included; it is drawn afresh while anything in it moves and as soon as the camera,
-/// a shelf or the anti-aliasing changes.
+/// see-through things, texts and canvases included; it is drawn afresh while anything in it moves and as soon as
+/// the camera, a shelf, a label or the anti-aliasing changes.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class StillLayerTests(WindowFixture window, ITestOutputHelper output)
@@ -39,7 +39,7 @@ public sealed class StillLayerTests(WindowFixture window, ITestOutputHelper outp
     }
 
     [Fact]
-    public void TheLayerIsDrawnAfreshWhenTheCameraOrAShelfMoves()
+    public void TheLayerIsDrawnAfreshWhenTheCameraAShelfOrTheUiChanges()
     {
         using var game = Gallery();
         AssertKeptMatchesDrawn(game, "still");
@@ -56,6 +56,14 @@ public sealed class StillLayerTests(WindowFixture window, ITestOutputHelper outp
         AssertDrawnMatchesUnkept(game, "shelf moved");
         game.Run(Settle);
         AssertKeptMatchesDrawn(game, "shelf still again");
+
+        // The gallery panel's canvas is part of the picture.
+        var label = game.World.Objects.All.Select(o => o.GetComponent<Text>())
+            .First(t => t is { Enabled: true, GameObject.ActiveInHierarchy: true, Value.Length: > 0 } && OnOverlay(t.Transform))!;
+        label.Value += "!";
+        AssertDrawnMatchesUnkept(game, "a label changed");
+        game.Run(Settle);
+        AssertKeptMatchesDrawn(game, "the label still again");
     }
 
     [Fact]
@@ -112,6 +120,15 @@ public sealed class StillLayerTests(WindowFixture window, ITestOutputHelper outp
         var changed = picture.ShareDifferentFrom(drawn, tolerance: 0);
         output.WriteLine($"{what}: {changed:P4} of the pixels differ");
         Assert.True(changed == 0, $"{what}: {changed:P4} of the pixels differ from drawing everything");
+    }
+
+    private static bool OnOverlay(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { IsOverlay: true }) return true;
+        }
+        return false;
     }
 
     private static GameObject Block(World world, string name, Color color, bool transparent)
