@@ -56,7 +56,8 @@ internal sealed unsafe class StillLayer(GlFunctions gl) : IDisposable
         if (stillFor < StillFrames || refused.Contains(seen.Format)) return;
         held = null;
         if (!copy.Ensure(seen.Size, seen.Format)) return;
-        while (gl.GetError() != 0)
+        // Errors left by earlier calls are not this copy's; a lost context may keep giving them, hence the bound.
+        for (var i = 0; i < 16 && gl.GetError() != 0; i++)
         {
         }
         Blit(target, copy.Id, seen.View.Viewport);
