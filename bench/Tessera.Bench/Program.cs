@@ -4,7 +4,8 @@ using Tessera.Bench;
 // Each benchmark prints its figures beside a baseline measured in the same run.
 // No argument runs every benchmark that can run here; "step", "play", "soak", "render", "startup" or "physics" picks one.
 // "render --plot PATH" also draws the frame times as a chart; "play --update-baseline" records the figures the
-// next play runs are held to; "startup --game PATH" starts another build of the game.
+// next play runs are held to; "startup --game PATH" starts another build of the game (a tessera.dll or an
+// executable), "--bare PATH" another bare window (the one compiled ahead of time, beside the game compiled so).
 const string CallCountingDelay = "DOTNET_TC_CallCountingDelayMs";
 string[] all = ["step", "play", "soak", "render", "startup", "physics"];
 var pick = args.Length > 0 ? args[0] : "all";
@@ -27,7 +28,7 @@ switch (pick)
     case "play": return PlayBenchmark.Run(updateBaseline: args.Contains("--update-baseline")) ? 0 : 1;
     case "soak": SoakBenchmark.Run(); break;
     case "render": RenderBenchmark.Run(Value("--plot")); break;
-    case "startup": StartupBenchmark.Run(Value("--game")); break;
+    case "startup": StartupBenchmark.Run(Value("--game"), Value("--bare")); break;
     case "physics": Tessera.Bench.Physics.PhysicsBenchmark.Run(); break;
 }
 return 0;

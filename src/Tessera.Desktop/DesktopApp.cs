@@ -13,6 +13,8 @@ internal static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        var timeline = new StartupTimeline();
+        timeline.Mark("main");
         var parsed = CommandLine.Parse(args, output, error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
 
@@ -56,7 +58,7 @@ internal static class DesktopApp
         };
         try
         {
-            return options.Headless ? HeadlessRun.Run(options, settings, output) : WindowRun.Run(options, settings);
+            return options.Headless ? HeadlessRun.Run(options, settings, output) : WindowRun.Run(options, settings, timeline);
         }
         catch (ContentException e)
         {

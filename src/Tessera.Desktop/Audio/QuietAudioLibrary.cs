@@ -17,6 +17,7 @@ internal static unsafe class QuietAudioLibrary
     public static bool OpenDevice()
     {
         SilenceAlsa();
+        // One level for the whole process: a window opening on another thread meanwhile is quiet too.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {

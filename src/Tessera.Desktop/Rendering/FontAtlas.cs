@@ -32,11 +32,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? File { get; }
 
-    public static FontAtlas Load(string? contentRoot, IEnumerable<string> texts, ILog log)
+    public static FontAtlas Load(string? contentRoot, IEnumerable<string> texts, ILog log) => Load(Choose(contentRoot, texts), log);
+
+    /// <summary>The font file and the characters to rasterize; no GL, so any thread may choose while the window opens.</summary>
+    public static FontChoice Choose(string? contentRoot, IEnumerable<string> texts)
     {
         var file = FindFontFile(contentRoot);
-        if (file == null) return BuiltIn();
-        var codepoints = Codepoints(texts.Concat(LanguageTexts(contentRoot!)));
+        return file == null ? new FontChoice(null, []) : new FontChoice(file, Codepoints(texts.Concat(LanguageTexts(contentRoot!))));
+    }
+
+    public static FontAtlas Load(FontChoice choice, ILog log)
+    {
+        if (choice.File is not { } file) return BuiltIn();
+        var codepoints = choice.Codepoints;
         var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
@@ -117,3 +125,6 @@ internal sealed unsafe class FontAtlas : IDisposable
             yield return System.IO.File.ReadAllText(file, Encoding.UTF8);
     }
 }
+
+/// <summary>A font file (null: the built-in font) and the codepoints its atlas holds.</summary>
+internal sealed record FontChoice(string? File, int[] Codepoints);

@@ -20,6 +20,7 @@ internal sealed class GameSession : IDisposable
     private int? pendingLevel;
     private int faultsSeen;
     private GameFace? face;
+    private AdNetworks? ads;
 
     private GameSession(SessionSettings settings)
     {
@@ -37,13 +38,13 @@ internal sealed class GameSession : IDisposable
         World = TesseraGame.CreateWorld(settings.ContentRoot, services, analytics, settings.Screen);
         settings.ExtraComponents?.Invoke(World.ComponentTypes);
         Sound.Attach(World);
-        Ads = AdNetworks.Of(World);
         pendingLevel = settings.StartLevel;
     }
 
     public World World { get; }
 
-    public AdNetworks Ads { get; }
+    /// <summary>The world's advertising networks, made by the thread that runs the frames (see <see cref="Load"/>).</summary>
+    public AdNetworks Ads => ads ?? throw new InvalidOperationException("the session's frames have not begun: call RunFramesOnThisThread");
 
     public HostPointer Pointer { get; }
 
@@ -57,11 +58,16 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game's read-only face, if the scene has a controller.</summary>
     public GameFace? Face => face ??= GameFace.Of(World);
 
+    /// <summary>A session loaded and begun on this thread, which then runs its frames.</summary>
+    public static GameSession Start(SessionSettings settings) => Load(settings).RunFramesOnThisThread();
+
     /// <summary>
     /// Makes the world, loads the main scene and checks the content the game will load later; content that is
-    /// missing or broken throws a <see cref="ContentException"/> naming the file.
+    /// missing or broken throws a <see cref="ContentException"/> naming the file. Any thread may load: nothing
+    /// here needs the window, and the advertising networks, which tick on the thread that made them, are made
+    /// by <see cref="RunFramesOnThisThread"/>.
     /// </summary>
-    public static GameSession Start(SessionSettings settings)
+    public static GameSession Load(SessionSettings settings)
     {
         ContentCheck.RequireSettings(settings.ContentRoot);
         var session = new GameSession(settings);
@@ -76,6 +82,13 @@ internal sealed class GameSession : IDisposable
             session.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Makes the advertising networks on this thread: the one that must run every <see cref="Step"/>.</summary>
+    public GameSession RunFramesOnThisThread()
+    {
+        ads ??= AdNetworks.Of(World);
+        return this;
     }
 
     /// <summary>

@@ -38,7 +38,8 @@ internal sealed class GameWindow : IDisposable
     /// <param name="msaa">Samples per pixel (0, 2 or 4); null picks them from the renderer.</param>
     public static GameWindow Open(ScreenSize size, bool fullscreen = false, int targetFps = FramesPerSecond, int? msaa = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's log level is left to the caller: it is one for the process, and the sound device may be
+        // opening quietly on the loading thread just now.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(Cli.OptionValues.MinSide, Cli.OptionValues.MinSide);

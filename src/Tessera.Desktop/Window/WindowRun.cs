@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tessera.Desktop.Cli;
-using Tessera.Desktop.Content;
 using Tessera.Desktop.Platform;
 using Tessera.Desktop.Rendering;
 using Tessera.Desktop.Session;
@@ -17,29 +16,29 @@ internal static class WindowRun
 {
     public const string IconFile = "Icons/tessera.png";
 
-    public static int Run(DesktopOptions options, SessionSettings settings)
+    public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline)
     {
-        ContentCheck.RequireFonts(settings.ContentRoot);
+        timeline.Mark("checks done");
+        // The session loads beside the window opening; the frames begin once both are done.
+        using var loading = SessionLoading.Begin(settings with { OpenAudio = true, PointerDevice = new RaylibPointerDevice() }, timeline);
         var settingsFile = new SettingsFile(settings.DataFolder);
         var (kept, settingsWarning) = settingsFile.Load();
         var size = options.SizeGiven || kept.Window is not { } place ? options.Size : new Engine.ScreenSize(place.Width, place.Height);
         // A --msaa given is kept for the runs after; without one, the kept choice, else the renderer's default.
         var msaa = options.Msaa ?? kept.Msaa;
         using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen, msaa: msaa);
+        timeline.Mark("window open");
         GameWindow.SetIcon(Path.Combine(settings.ContentRoot, IconFile));
         if (kept.Window is { } corner && !window.Fullscreen) window.MoveTo(corner);
-        using var session = GameSession.Start(settings with
-        {
-            OpenAudio = true,
-            PointerDevice = new RaylibPointerDevice(),
-            Screen = window.Framebuffer,
-        });
+        var (started, fontChoice) = loading.Finish(window.Framebuffer);
+        using var session = started;
         session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
         if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         if (settingsWarning != null) session.Log.Warning(settingsWarning);
         session.Sound.Muted = !kept.Sound;
-        using var font = FontAtlas.Load(settings.ContentRoot, FontAtlas.TextsIn(session.World), session.Log);
+        using var font = FontAtlas.Load(fontChoice, session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
+        timeline.Mark("font and renderer ready");
         var loop = new FrameLoop(session, renderer, window, settings.DataFolder)
         {
             AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
@@ -62,7 +61,7 @@ internal static class WindowRun
         {
             if (!pacing.TryNextFrame(out var dt)) continue;
             loop.RunFrame(dt);
-            if (session.Frames == 1) session.Log.Info($"first frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
+            if (session.Frames == 1) LogFirstFrame(session, timeline);
         }
         if (options.Screenshot != null) loop.DrawAndSave(options.Screenshot);
         if (options.DumpScene != null) session.DumpScene(options.DumpScene);
@@ -76,9 +75,9 @@ internal static class WindowRun
         return 0;
     }
 
-    private static TimeSpan SinceProcessStart()
+    private static void LogFirstFrame(GameSession session, StartupTimeline timeline)
     {
-        using var process = Process.GetCurrentProcess();
-        return DateTime.Now - process.StartTime;
+        session.Log.Info($"first frame drawn {StartupTimeline.SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
+        session.Log.Info($"start-up, ms after the process started: {timeline.Describe()}");
     }
 }

@@ -25,6 +25,7 @@ public sealed class WindowFixture : IDisposable
         // Opening a window without a display would take the whole test run down with it.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
             throw new InvalidOperationException("window tests need a display: " + problem);
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Window = GameWindow.Open(Size, targetFps: 0);
     }
 
