@@ -34,6 +34,9 @@ internal static class PlayBenchmark
                           $"game {gameSeconds:F1} s   {gameSeconds / wallSeconds:F0} x real time");
         Console.WriteLine($"  {world.Objects.Created} objects made, {world.Objects.Count} live at the end, " +
                           $"{gc.Gen0} gen0 / {gc.Gen1} gen1 / {gc.Gen2} gen2 collections");
+        var fixedSteps = Math.Round(gameSeconds / Tessera.Engine.World.FixedDeltaTime);
+        Console.WriteLine($"  Jitter2 left out of {world.Physics.StepsLeftOut} of {fixedSteps:F0} fixed steps " +
+                          $"({world.Physics.StepsLeftOut / fixedSteps:P0}): nothing in it could move");
         FrameGroup.Of(recorder, _ => true).Print("every frame");
         FrameGroup.Of(recorder, i => recorder.Made(i) != FrameMade.SceneObjects).Print("frames that make no scene object");
         FrameGroup.Of(recorder, i => recorder.Made(i) == FrameMade.Nothing).Print("  of those, making nothing at all");
@@ -45,9 +48,9 @@ internal static class PlayBenchmark
     }
 
     // The first round runs mostly unoptimised code (tiered compilation has not caught up in well under a second),
-    // so its figures say little about the code: measured, the median frame falls from about 3 us in the first
-    // round to 0.9 in the second and settles at 0.5 from the third on (each session still compiles some methods
-    // of its own, so the count of compiled methods never quite reaches nought). The measured rounds follow a
+    // so its figures say little about the code: measured, the median frame falls from about 15 us in the first
+    // round to 9.5 from the second on (each session still compiles some methods of its own, so the count of
+    // compiled methods never quite reaches nought). The measured rounds follow a
     // warm-up of at least five rounds and three seconds. The other builds and tests on a shared machine only ever
     // add time, and not to every round alike, so the least of the rounds' medians is what is held to the baseline.
     private static bool Judge(double bytesPerFrame, bool updateBaseline)

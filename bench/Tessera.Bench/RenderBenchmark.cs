@@ -9,9 +9,10 @@ namespace Tessera.Bench;
 /// <summary>
 /// The game's renderer in a 1280x720 window, in each of the views a player sees, against exactly the meshes it
 /// draws drawn the plain raylib way (<see cref="BareMeshDraw"/>) and against an empty frame, interleaved in one
-/// window without a frame cap. A frame is BeginDrawing to EndDrawing, the buffer swap included. Then, on the full
-/// gallery, what anti-aliasing costs, and the CPU a frame takes at 60 frames a second against a window that only
-/// clears.
+/// window without a frame cap. Ours runs twice: as the still view it is here (kept and copied back), and drawn,
+/// as every frame is while anything in the view moves. A frame is BeginDrawing to EndDrawing, the buffer swap
+/// included. Then, on the full gallery, what anti-aliasing costs, and the CPU a frame takes at 60 frames a second
+/// against a window that only clears.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -62,17 +63,23 @@ internal static class RenderBenchmark
         using var renderer = new FrameRenderer(font, world.Services.Log);
         using var baseline = new BareMeshDraw(world);
         var (first, bake) = FirstFrames(renderer, world);
-        var figures = Measure.Interleaved([() => OursFrame(renderer, world), baseline.Frame, EmptyFrame], Rounds, FramesPerRound);
-        var (ours, bare, empty) = (figures[0], figures[1], figures[2]);
+        var restoresBefore = renderer.StillViewRestores;
+        var figures = Measure.Interleaved([() => OursFrame(renderer, world), () => DrawnFrame(renderer, world), baseline.Frame, EmptyFrame],
+            Rounds, FramesPerRound);
+        var (ours, drawn, bare, empty) = (figures[0], figures[1], figures[2], figures[3]);
         Measure.Report($"Render: {name}, {world.Objects.All.Count} objects, {baseline.Count} meshes drawn", ours, bare,
             "the same meshes, one DrawMesh each, default material");
+        Console.WriteLine($"  ours drawn, as while anything in the view moves: median {drawn.MedianMicroseconds:F2} us/frame, " +
+                          $"ratio {drawn.MedianMicroseconds / bare.MedianMicroseconds:F2} x baseline, CPU {drawn.CpuMicroseconds:F0} us, " +
+                          $"allocated {drawn.BytesPerFrame:F1} B/frame");
         // Clearing and presenting cost both the same; without them the ratio shows the drawing alone.
         var oursDrawing = ours.MedianMicroseconds - empty.MedianMicroseconds;
         var bareDrawing = bare.MedianMicroseconds - empty.MedianMicroseconds;
         Console.WriteLine($"  empty frame {empty.MedianMicroseconds:F0} us; drawing alone ours {oursDrawing:F0} us, baseline {bareDrawing:F0} us, " +
                           $"ratio {oursDrawing / bareDrawing:F2}; CPU per frame ours {ours.CpuMicroseconds:F0} us, baseline {bare.CpuMicroseconds:F0} us");
-        Console.WriteLine($"  our first frame (uploads) {first:F1} ms; the frame that bakes the still meshes {bake:F1} ms");
-        return new Plot.Row(name, ours.MedianMicroseconds / 1000, bare.MedianMicroseconds / 1000);
+        Console.WriteLine($"  our first frame (uploads) {first:F1} ms; the frame that bakes the still meshes {bake:F1} ms; " +
+                          $"{renderer.BakedChunks} chunks baked, the still view copied back in {renderer.StillViewRestores - restoresBefore} frames");
+        return new Plot.Row(name, ours.MedianMicroseconds / 1000, drawn.MedianMicroseconds / 1000, bare.MedianMicroseconds / 1000);
     }
 
     // The first frame uploads what it shows; the still meshes are baked on the frame after StillFrames of them.
@@ -95,6 +102,15 @@ internal static class RenderBenchmark
         Raylib.EndDrawing();
     }
 
+    // The world is not stepped, so every view is still and kept; this is the frame as it is drawn while anything
+    // in the view moves (the camera, a model flying, a shelf sliding).
+    private static void DrawnFrame(FrameRenderer renderer, World world)
+    {
+        renderer.KeepsStillViews = false;
+        OursFrame(renderer, world);
+        renderer.KeepsStillViews = true;
+    }
+
     private static void EmptyFrame()
     {
         Raylib.BeginDrawing();
@@ -103,11 +119,12 @@ internal static class RenderBenchmark
     }
 
     // The full gallery with no anti-aliasing, through the game's multisampled buffer at 4x and 2x, and through a
-    // post-process edge smoothing pass: each one's cost is its frame (and CPU) less the plain frame's.
+    // post-process edge smoothing pass: each one's cost is its frame (and CPU) less the plain frame's. The frames
+    // are drawn, not kept: a kept view is copied at whatever the samples, so that would hide what they cost.
     private static void Antialiasing(World world, GlFunctions gl)
     {
         using var font = FontAtlas.Load(ContentFolder.Require(), FontAtlas.TextsIn(world), world.Services.Log);
-        using var renderer = new FrameRenderer(font, world.Services.Log);
+        using var renderer = new FrameRenderer(font, world.Services.Log) { KeepsStillViews = false };
         using var msaa4 = new MultisampleTarget(gl, 4);
         using var msaa2 = new MultisampleTarget(gl, 2);
         using var smoothing = new EdgeSmoothing(Size);
@@ -143,11 +160,12 @@ internal static class RenderBenchmark
     {
         using var font = FontAtlas.Load(ContentFolder.Require(), FontAtlas.TextsIn(world), world.Services.Log);
         using var renderer = new FrameRenderer(font, world.Services.Log);
-        var f = Measure.Interleaved([Paced(() => OursFrame(renderer, world)), Paced(EmptyFrame)], rounds: 6, framesPerRound: 30);
-        Console.WriteLine($"CPU at 60 frames a second, full gallery: ours {f[0].CpuMicroseconds / 1000:F2} ms a frame " +
-                          $"({f[0].CpuMicroseconds / FrameAt60.TotalMicroseconds:F2} cores), a window that only clears " +
-                          $"{f[1].CpuMicroseconds / 1000:F2} ms ({f[1].CpuMicroseconds / FrameAt60.TotalMicroseconds:F2} cores), " +
-                          $"ratio {f[0].CpuMicroseconds / f[1].CpuMicroseconds:F2}");
+        var f = Measure.Interleaved([Paced(() => OursFrame(renderer, world)), Paced(() => DrawnFrame(renderer, world)), Paced(EmptyFrame)],
+            rounds: 6, framesPerRound: 30);
+        double Cores(Measure.Figures figures) => figures.CpuMicroseconds / FrameAt60.TotalMicroseconds;
+        Console.WriteLine($"CPU at 60 frames a second, full gallery: ours {f[0].CpuMicroseconds / 1000:F2} ms a frame ({Cores(f[0]):F2} cores), " +
+                          $"a window that only clears {f[2].CpuMicroseconds / 1000:F2} ms ({Cores(f[2]):F2} cores), ratio {f[0].CpuMicroseconds / f[2].CpuMicroseconds:F2}; " +
+                          $"drawn as while anything moves {f[1].CpuMicroseconds / 1000:F2} ms ({Cores(f[1]):F2} cores), ratio {f[1].CpuMicroseconds / f[2].CpuMicroseconds:F2}");
     }
 
     private static Action Paced(Action frame) => () =>

@@ -19,6 +19,24 @@ internal sealed class BillboardPass(FontAtlas font) : IDisposable
     /// <summary>A spark's quad against the particle's size: the dot fades out towards its rim, so it is drawn larger.</summary>
     public const float SparkSpan = 1.6f;
 
+    /// <summary>
+    /// True when nothing this pass draws in <paramref name="view"/> moves of itself (there are no particles); its
+    /// texts then go into <paramref name="still"/>.
+    /// </summary>
+    public static bool Prepare(in CameraView view, SceneItems items, ViewContents still)
+    {
+        foreach (var particles in items.Particles)
+        {
+            if (view.DrawsLayer(particles.GameObject.Layer)) return false;
+        }
+        foreach (var text in items.Texts)
+        {
+            if (view.DrawsLayer(text.GameObject.Layer))
+                still.Texts.Add(new ViewContents.Text(text.Text!, text.Transform.LocalToWorldMatrix, text.FontSize, text.Color, text.Anchor, text.OnTop));
+        }
+        return true;
+    }
+
     public void Draw(in CameraView view, SceneItems items)
     {
         Rlgl.DisableDepthMask();

@@ -17,6 +17,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly BillboardPass billboards;
     private readonly UiPass ui;
     private readonly AdPass ads;
+    private readonly StillLayer? layer;
+    private readonly ViewContents contents = new();
 
     public FrameRenderer(FontAtlas font, ILog log)
     {
@@ -24,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
         billboards = new BillboardPass(font);
         ui = new UiPass(font, meshes.Textures);
         ads = new AdPass(font);
+        if (GlFunctions.Load() is { } gl) layer = new StillLayer(gl);
     }
 
     /// <summary>Draws the world as it is now; <paramref name="target"/> must equal the world's screen size.</summary>
@@ -32,22 +35,29 @@ internal sealed class FrameRenderer : IDisposable
         items.Collect(world);
         meshes.BeginFrame();
         RenderState.Begin2D(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var canvases = world.Ui.GetDrawOrder();
         CamerasInOrder(world, cameras);
+        // Black shows where no camera draws; a first camera that clears the whole target leaves none.
+        if (cameras.Count == 0 || !ClearsAll(CameraView.Of(cameras[0]), target)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
-            DrawView(CameraView.Of(camera), items, target);
-            for (var i = 0; i < canvases.Count; i++)
-            {
-                var canvas = canvases[i];
-                if (!canvas.IsOverlay && canvas.Camera == camera) ui.Draw(world, canvas);
-            }
+            var view = CameraView.Of(camera);
+            contents.Clear();
+            var still = meshes.Prepare(view, items, contents) && BillboardPass.Prepare(view, items, contents);
+            // A lone camera's overlays follow its own canvases, so they belong to its picture too.
+            CollectCanvases(world, canvases, camera, overlays: cameras.Count == 1, contents.Ui);
+            var kept = c == 0 && still && MayKeep(view);
+            if (kept && layer!.Restore(view, target, contents)) continue;
+            DrawView(view, items, target);
+            ui.Draw(contents.Ui);
+            if (kept) layer!.Offer();
         }
-        for (var i = 0; i < canvases.Count; i++)
+        if (cameras.Count != 1)
         {
-            if (canvases[i].IsOverlay) ui.Draw(world, canvases[i]);
+            contents.Ui.Clear();
+            CollectCanvases(world, canvases, camera: null, overlays: true, contents.Ui);
+            ui.Draw(contents.Ui);
         }
         if (networks != null) ads.Draw(networks, world, target);
         Rlgl.DrawRenderBatchActive();
@@ -64,28 +74,60 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Chunks of still meshes drawn baked in the last frame.</summary>
     public int BakedChunks => meshes.BakedChunks;
 
+    /// <summary>Whether a view in which nothing moves is kept as a picture (<see cref="StillLayer"/>; on unless a test compares).</summary>
+    public bool KeepsStillViews { get; set; } = true;
+
+    /// <summary>Frames whose first view was copied back rather than drawn.</summary>
+    public long StillViewRestores => layer?.Restored ?? 0;
+
     /// <summary>Only what one view sees of <paramref name="root"/>'s subtree (a picture of one object).</summary>
     public void DrawObject(World world, GameObject root, in CameraView view, ScreenSize target)
     {
         items.Collect(world, root);
         RenderState.Begin2D(target);
+        meshes.Prepare(view, items, contents);
         DrawView(view, items, target);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private void CollectCanvases(World world, IReadOnlyList<Canvas> canvases, Camera? camera, bool overlays, List<UiDraw> into)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsOverlay ? overlays : camera != null && canvas.Camera == camera) ui.Collect(world, canvas, into);
+        }
+    }
+
+    // The first camera's view is kept when it clears to a colour. Its depth is not kept: only a later camera that
+    // clears nothing could read it.
+    private bool MayKeep(in CameraView view)
+    {
+        if (layer == null || !KeepsStillViews || view.Clear != CameraClearFlags.SolidColor) return false;
+        for (var c = 1; c < cameras.Count; c++)
+        {
+            if (cameras[c].ClearFlags == CameraClearFlags.Nothing) return false;
+        }
+        return true;
     }
 
     private void DrawView(in CameraView view, SceneItems scene, ScreenSize target)
     {
         RenderState.Clear(view);
         RenderState.Begin3D(view);
-        meshes.Draw(view, scene);
+        meshes.Draw(view);
         billboards.Draw(view, scene);
         RenderState.Begin2D(target);
     }
+
+    private static bool ClearsAll(in CameraView view, ScreenSize target) =>
+        view.Clear == CameraClearFlags.SolidColor && RenderState.Pixels(view.Viewport) == (0, 0, target.Width, target.Height);
 
     public void Dispose()
     {
         meshes.Dispose();
         billboards.Dispose();
+        layer?.Dispose();
     }
 
     /// <summary>Enabled cameras on active objects by depth, as a frame draws them; equal depths keep the world's order.</summary>

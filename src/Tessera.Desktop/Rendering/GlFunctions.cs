@@ -4,8 +4,9 @@ using System.Text;
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL calls raylib does not expose: the renderer's name and multisampled framebuffers. Looked up in
-/// the system's GL library once a context is current; <see cref="Load"/> gives null where they cannot be found.
+/// The few OpenGL calls raylib does not expose: the renderer's name, framebuffers of our own and copies between
+/// them. Looked up in the system's GL library once a context is current; <see cref="Load"/> gives null where they
+/// cannot be found.
 /// </summary>
 internal sealed unsafe class GlFunctions
 {
@@ -20,6 +21,12 @@ internal sealed unsafe class GlFunctions
     public const uint DepthComponent24 = 0x81A6;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
+    public const uint Rgb8 = 0x8051;
+    public const uint DrawFramebufferBinding = 0x8CA6;
+    public const uint Samples = 0x80A9;
+    // The window's own framebuffer names its colour buffer so; framebuffers of our own use attachment points.
+    public const uint BackLeft = 0x0402;
+    public const uint AttachmentAlphaSize = 0x8215;
     private const uint RendererName = 0x1F01;
     private const uint MaxSamplesName = 0x8D57;
 
@@ -35,6 +42,8 @@ internal sealed unsafe class GlFunctions
     public delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
+    public delegate* unmanaged<uint, uint, uint, int*, void> GetFramebufferAttachmentParameteriv;
+    public delegate* unmanaged<uint> GetError;
 
     private GlFunctions()
     {
@@ -51,14 +60,13 @@ internal sealed unsafe class GlFunctions
     }
 
     /// <summary>The most samples a multisampled framebuffer may have here.</summary>
-    public int MaxSamples
+    public int MaxSamples => GetInteger(MaxSamplesName);
+
+    public int GetInteger(uint name)
     {
-        get
-        {
-            var samples = 0;
-            GetIntegerv(MaxSamplesName, &samples);
-            return samples;
-        }
+        var value = 0;
+        GetIntegerv(name, &value);
+        return value;
     }
 
     /// <summary>The functions of the current context, or null when the GL library or one of them is missing.</summary>
@@ -85,7 +93,8 @@ internal sealed unsafe class GlFunctions
             Find("glGetString"), Find("glGetIntegerv"), Find("glGenFramebuffers"), Find("glDeleteFramebuffers"),
             Find("glBindFramebuffer"), Find("glCheckFramebufferStatus"), Find("glGenRenderbuffers"),
             Find("glDeleteRenderbuffers"), Find("glBindRenderbuffer"), Find("glRenderbufferStorageMultisample"),
-            Find("glFramebufferRenderbuffer"), Find("glBlitFramebuffer"),
+            Find("glFramebufferRenderbuffer"), Find("glBlitFramebuffer"), Find("glGetFramebufferAttachmentParameteriv"),
+            Find("glGetError"),
         };
         if (Array.IndexOf(all, 0) >= 0) return null;
         gl.GetString = (delegate* unmanaged<uint, byte*>)all[0];
@@ -100,6 +109,8 @@ internal sealed unsafe class GlFunctions
         gl.RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)all[9];
         gl.FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)all[10];
         gl.BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)all[11];
+        gl.GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)all[12];
+        gl.GetError = (delegate* unmanaged<uint>)all[13];
         return gl;
     }
 

@@ -33,6 +33,10 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly InstanceBatches batches = new();
     private readonly StaticBatches still;
     private readonly List<StaticBatches.Member> chunk = new();
+    private readonly List<StaticBatches.Part> bakedParts = new();
+    private readonly List<long> bakes = new();
+    private readonly List<MeshItem> mirrored = new();
+    private Frustum frustum;
     private readonly List<MeshItem> sorted = new();
     // Indexed by draw kind: one mesh, one mesh without a texture, instanced, instanced without a texture.
     private readonly RlMaterial[] materials = new RlMaterial[4];
@@ -62,14 +66,32 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void EndFrame() => still.EndFrame();
 
-    public void Draw(in CameraView view, SceneItems items)
+    /// <summary>
+    /// Sorts what <paramref name="view"/> shows: opaque meshes into baked chunks and the rest, see-through ones back
+    /// to front. True when every opaque mesh of the view is baked (none moves); the bakes and the see-through
+    /// meshes then go into <paramref name="still"/>.
+    /// </summary>
+    public bool Prepare(in CameraView view, SceneItems items, ViewContents still)
     {
         textures.Prepare(items.Opaque);
         textures.Prepare(items.Transparent);
+        frustum = new Frustum(view.View * view.Projection);
+        SortOpaque(view, items.Opaque);
+        SortTransparent(view, items.Transparent);
+        if (batches.Filled.Count > 0 || mirrored.Count > 0) return false;
+        still.Bakes.AddRange(bakes);
+        foreach (var item in sorted) still.SeeThrough.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
+        return true;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> sorted, after the view's clear.</summary>
+    public void Draw(in CameraView view)
+    {
         Rlgl.EnableDepthMask();
-        var frustum = new Frustum(view.View * view.Projection);
-        DrawOpaque(view, frustum, items.Opaque);
-        DrawTransparent(view, frustum, items.Transparent);
+        DrawOpaque(view);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < sorted.Count; i++) DrawOne(view, sorted[i]);
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()
@@ -82,21 +104,29 @@ internal sealed unsafe class MeshPass : IDisposable
         foreach (var material in materials) Raylib.MemFree(material.Maps);
     }
 
-    private void DrawOpaque(in CameraView view, in Frustum frustum, List<MeshItem> opaque)
+    private void SortOpaque(in CameraView view, List<MeshItem> opaque)
     {
         batches.Clear();
+        mirrored.Clear();
+        bakedParts.Clear();
+        bakes.Clear();
         // A root's meshes come one after another: each run is one chunk, drawn baked when it stands still.
         for (var start = 0; start < opaque.Count;)
         {
             var root = opaque[start].Root;
             var end = start + 1;
             while (end < opaque.Count && opaque[end].Root == root) end++;
-            if (!StaticBatching || view.Source is not { } camera || !DrawBaked(view, frustum, camera, opaque, start, end))
+            if (!StaticBatching || view.Source is not { } camera || !AddBaked(view, camera, opaque, start, end))
             {
-                for (var i = start; i < end; i++) AddOpaque(view, frustum, opaque[i]);
+                for (var i = start; i < end; i++) AddOpaque(view, opaque[i]);
             }
             start = end;
         }
+    }
+
+    private void DrawOpaque(in CameraView view)
+    {
+        DrawBaked();
         var filled = batches.Filled;
         for (var i = 0; i < filled.Count; i++)
         {
@@ -109,17 +139,18 @@ internal sealed unsafe class MeshPass : IDisposable
             }
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), Look(true, batch.Color, batch.Texture), batch.Transforms, batch.Count);
         }
+        for (var i = 0; i < mirrored.Count; i++) DrawOne(view, mirrored[i]);
     }
 
-    private void AddOpaque(in CameraView view, in Frustum frustum, in MeshItem item)
+    private void AddOpaque(in CameraView view, in MeshItem item)
     {
         if (!view.DrawsLayer(item.Layer) || !frustum.MayShow(item.Center, item.Radius)) return;
         // A mirrored transform turns the triangles' winding around; such a mesh is drawn on its own.
-        if (item.World.GetDeterminant() < 0f) DrawOne(view, item);
+        if (item.World.GetDeterminant() < 0f) mirrored.Add(item);
         else batches.Add(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World.ToRaylib());
     }
 
-    private bool DrawBaked(in CameraView view, in Frustum frustum, Camera camera, List<MeshItem> opaque, int start, int end)
+    private bool AddBaked(in CameraView view, Camera camera, List<MeshItem> opaque, int start, int end)
     {
         chunk.Clear();
         for (var i = start; i < end; i++)
@@ -128,17 +159,23 @@ internal sealed unsafe class MeshPass : IDisposable
             if (view.DrawsLayer(item.Layer))
                 chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
         }
-        if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts)) return false;
-        for (var i = 0; i < parts.Count; i++)
-        {
-            var part = parts[i];
-            if (!frustum.MayShow(part.Center, part.Radius)) continue;
-            Raylib.DrawMesh(meshes.Get(part.Mesh), Look(false, part.Color, part.Texture), System.Numerics.Matrix4x4.Identity);
-        }
+        if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts, out var bake)) return false;
+        bakedParts.AddRange(parts);
+        bakes.Add(bake);
         return true;
     }
 
-    private void DrawTransparent(in CameraView view, in Frustum frustum, List<MeshItem> transparent)
+    private void DrawBaked()
+    {
+        for (var i = 0; i < bakedParts.Count; i++)
+        {
+            var part = bakedParts[i];
+            if (!frustum.MayShow(part.Center, part.Radius)) continue;
+            Raylib.DrawMesh(meshes.Get(part.Mesh), Look(false, part.Color, part.Texture), System.Numerics.Matrix4x4.Identity);
+        }
+    }
+
+    private void SortTransparent(in CameraView view, List<MeshItem> transparent)
     {
         sorted.Clear();
         for (var i = 0; i < transparent.Count; i++)
@@ -149,9 +186,6 @@ internal sealed unsafe class MeshPass : IDisposable
             sorted.Add(item);
         }
         sorted.Sort(BackToFront);
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < sorted.Count; i++) DrawOne(view, sorted[i]);
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Every mesh this pass draws in <paramref name="view"/>, as it draws it (the detail chosen), one entry each.</summary>

@@ -9,10 +9,7 @@ namespace Tessera.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MultisampleTarget(GlFunctions gl, int samples) : IDisposable
 {
-    private uint framebuffer;
-    private uint color;
-    private uint depth;
-    private ScreenSize size;
+    private readonly Framebuffer buffer = new(gl);
 
     public int Samples { get; } = samples;
 
@@ -20,9 +17,8 @@ internal sealed unsafe class MultisampleTarget(GlFunctions gl, int samples) : ID
     /// <returns>False when the driver refused the buffer; drawing then goes straight to the window.</returns>
     public bool Begin(ScreenSize target)
     {
-        if (target != size) Create(target);
-        if (framebuffer == 0) return false;
-        gl.BindFramebuffer(GlFunctions.Framebuffer, framebuffer);
+        if (!buffer.Ensure(target, new FramebufferFormat(Samples, GlFunctions.Rgba8, GlFunctions.DepthComponent24))) return false;
+        gl.BindFramebuffer(GlFunctions.Framebuffer, buffer.Id);
         return true;
     }
 
@@ -30,43 +26,12 @@ internal sealed unsafe class MultisampleTarget(GlFunctions gl, int samples) : ID
     public void Resolve()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        gl.BindFramebuffer(GlFunctions.ReadFramebuffer, framebuffer);
+        var size = buffer.Size;
+        gl.BindFramebuffer(GlFunctions.ReadFramebuffer, buffer.Id);
         gl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
         gl.BlitFramebuffer(0, 0, size.Width, size.Height, 0, 0, size.Width, size.Height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
         gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
     }
 
-    public void Dispose() => Release();
-
-    private void Create(ScreenSize target)
-    {
-        Release();
-        size = target;
-        if (target.Width <= 0 || target.Height <= 0) return;
-        fixed (uint* f = &framebuffer) gl.GenFramebuffers(1, f);
-        fixed (uint* c = &color) gl.GenRenderbuffers(1, c);
-        fixed (uint* d = &depth) gl.GenRenderbuffers(1, d);
-        gl.BindFramebuffer(GlFunctions.Framebuffer, framebuffer);
-        Attach(color, GlFunctions.Rgba8, GlFunctions.ColorAttachment0);
-        Attach(depth, GlFunctions.DepthComponent24, GlFunctions.DepthAttachment);
-        var complete = gl.CheckFramebufferStatus(GlFunctions.Framebuffer) == GlFunctions.FramebufferComplete;
-        gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
-        if (!complete) Release();
-    }
-
-    private void Attach(uint buffer, uint format, uint attachment)
-    {
-        gl.BindRenderbuffer(GlFunctions.Renderbuffer, buffer);
-        gl.RenderbufferStorageMultisample(GlFunctions.Renderbuffer, Samples, format, size.Width, size.Height);
-        gl.FramebufferRenderbuffer(GlFunctions.Framebuffer, attachment, GlFunctions.Renderbuffer, buffer);
-        gl.BindRenderbuffer(GlFunctions.Renderbuffer, 0);
-    }
-
-    private void Release()
-    {
-        if (framebuffer != 0) fixed (uint* f = &framebuffer) gl.DeleteFramebuffers(1, f);
-        if (color != 0) fixed (uint* c = &color) gl.DeleteRenderbuffers(1, c);
-        if (depth != 0) fixed (uint* d = &depth) gl.DeleteRenderbuffers(1, d);
-        framebuffer = color = depth = 0;
-    }
+    public void Dispose() => buffer.Dispose();
 }

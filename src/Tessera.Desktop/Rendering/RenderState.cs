@@ -62,7 +62,8 @@ internal static class RenderState
         Rlgl.DisableScissorTest();
     }
 
-    private static (int X, int Y, int Width, int Height) Pixels(ViewportRect r)
+    /// <summary>A viewport in whole framebuffer pixels.</summary>
+    public static (int X, int Y, int Width, int Height) Pixels(ViewportRect r)
     {
         var x = (int)MathF.Round(r.X);
         var y = (int)MathF.Round(r.Y);

@@ -21,6 +21,7 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
     private static readonly List<Part> NoParts = new();
     private readonly List<(Camera, Transform)> gone = new();
     private long frame;
+    private long bakes;
 
     /// <summary>Chunks drawn baked in the last frame.</summary>
     public int BakedChunks { get; private set; }
@@ -34,11 +35,12 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
 
     /// <summary>
     /// Records what <paramref name="root"/>'s chunk shows in this view now; true when it is baked, and its parts
-    /// are then what to draw in place of the meshes.
+    /// are then what to draw in place of the meshes. Each bake has an id of its own, never given again.
     /// </summary>
-    public bool Observe(Camera camera, Transform root, ReadOnlySpan<Member> members, out List<Part> parts)
+    public bool Observe(Camera camera, Transform root, ReadOnlySpan<Member> members, out List<Part> parts, out long bake)
     {
         parts = NoParts;
+        bake = 0;
         if (members.IsEmpty) return false;
         if (!chunks.TryGetValue((camera, root), out var chunk))
         {
@@ -51,9 +53,10 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
             chunk.Release(gpu);
             chunk.Remember(members);
         }
-        else if (!chunk.Baked && ++chunk.Still >= StillFrames) chunk.Bake();
+        else if (!chunk.Baked && ++chunk.Still >= StillFrames) chunk.Bake(++bakes);
         if (!chunk.Baked) return false;
         parts = chunk.Parts;
+        bake = chunk.BakeId;
         BakedChunks++;
         return true;
     }
@@ -89,7 +92,10 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
         private int count;
 
         public List<Part> Parts { get; } = new();
-        public bool Baked { get; private set; }
+        public bool Baked => BakeId != 0;
+
+        /// <summary>The id of the bake drawn, 0 while there is none.</summary>
+        public long BakeId { get; private set; }
         public long LastSeen { get; set; }
         public int Still { get; set; }
 
@@ -103,9 +109,9 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
             Still = 0;
         }
 
-        public void Bake()
+        public void Bake(long id)
         {
-            Baked = true;
+            BakeId = id;
             var looks = new Dictionary<(Color, Texture?), MeshMerge>();
             for (var i = 0; i < count; i++)
             {
@@ -124,7 +130,7 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
         {
             foreach (var part in Parts) gpu.Release(part.Mesh);
             Parts.Clear();
-            Baked = false;
+            BakeId = 0;
         }
     }
 }

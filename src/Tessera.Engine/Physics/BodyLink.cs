@@ -26,6 +26,7 @@ internal sealed class BodyLink
     private bool massStale = true;
     private Vector3 lastBodyPosition = new(float.NaN);
     private Quaternion lastBodyRotation;
+    private (float Friction, float Linear, float Angular) givenSettings = (float.NaN, float.NaN, float.NaN);
 
     public BodyLink(Rigidbody component, JitterWorld world)
     {
@@ -56,15 +57,24 @@ internal sealed class BodyLink
     public void ShapesChanged() => massStale = true;
 
     /// <summary>Before the step: settings, mass, and whether the transform drives the body this step.</summary>
-    public void Push(long frame)
+    /// <returns>True when anything was handed to Jitter2, which includes every step the body is driven.</returns>
+    public bool Push(long frame)
     {
         var c = Component;
-        Body.Friction = c.Friction;
-        Body.Damping = (Math.Clamp(c.LinearDamping, 0f, 1f), Math.Clamp(c.AngularDamping, 0f, 1f));
+        var changed = false;
+        (float Friction, float Linear, float Angular) settings = (c.Friction, Math.Clamp(c.LinearDamping, 0f, 1f), Math.Clamp(c.AngularDamping, 0f, 1f));
+        if (settings != givenSettings)
+        {
+            givenSettings = settings;
+            Body.Friction = settings.Friction;
+            Body.Damping = (settings.Linear, settings.Angular);
+            changed = true;
+        }
         if (massStale && Body.Shapes.Count > 0)
         {
             Body.SetMassInertia(MathF.Max(c.Mass, 1e-6f));
             massStale = false;
+            changed = true;
         }
 
         var t = c.Transform;
@@ -78,16 +88,23 @@ internal sealed class BodyLink
         Driven = c.IsKinematic || drivenFrame == frame;
 
         var motion = Driven ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Body.MotionType != motion) Body.MotionType = motion;
-        if (!Driven) return;
+        if (Body.MotionType != motion)
+        {
+            Body.MotionType = motion;
+            changed = true;
+        }
+        if (!Driven) return changed;
         Body.Velocity = default;
         Body.AngularVelocity = default;
-        if (!moved) return;
-        seenPosition = position;
-        seenRotation = rotation;
-        Body.Position = position.ToJitter();
-        Body.Orientation = rotation.ToJitter();
-        Body.SetActivationState(true);
+        if (moved)
+        {
+            seenPosition = position;
+            seenRotation = rotation;
+            Body.Position = position.ToJitter();
+            Body.Orientation = rotation.ToJitter();
+            Body.SetActivationState(true);
+        }
+        return true;
     }
 
     /// <summary>After the step: a simulated body that moved sets its transform, in world space under any parent.</summary>

@@ -15,6 +15,7 @@ internal sealed class ContactEvents
     private readonly Dictionary<PairKey, Contact> byPair = new();
     private readonly List<Contact> live = new();
     private readonly List<Reported> reported = new();
+    private readonly Stack<Contact> spare = new();
     private readonly Action runHandler;
     private long stamp;
 
@@ -58,7 +59,7 @@ internal sealed class ContactEvents
                 continue;
             }
             byPair.Remove(contact.Key);
-            Send(contact, Phase.Exit);
+            Ended(contact);
         }
         live.RemoveRange(kept, live.Count - kept);
     }
@@ -86,7 +87,7 @@ internal sealed class ContactEvents
             if (!BoundsMeet(contact.AboutFirst.Collider!, contact.AboutSecond.Collider!))
             {
                 byPair.Remove(contact.Key);
-                Send(contact, Phase.Exit);
+                Ended(contact);
                 continue;
             }
             live[kept++] = contact;
@@ -108,7 +109,8 @@ internal sealed class ContactEvents
     {
         // The second report of a pair, from its other body.
         if (byPair.ContainsKey(key)) return;
-        var contact = new Contact(key, About(first), About(second)) { Began = stamp };
+        var contact = spare.Count > 0 ? spare.Pop() : new Contact();
+        contact.Start(key, first.Link!.About, second.Link!.About, stamp);
         byPair.Add(key, contact);
         live.Add(contact);
         Send(contact, Phase.Enter);
@@ -118,10 +120,15 @@ internal sealed class ContactEvents
     {
         if (!byPair.Remove(key, out var contact)) return;
         live.Remove(contact);
-        Send(contact, Phase.Exit);
+        Ended(contact);
     }
 
-    private static Collision About(BoxCollider collider) => new(collider, collider.Link?.Owner?.Component);
+    // Pairs begin and end all through play; their records are used again rather than left to the collector.
+    private void Ended(Contact contact)
+    {
+        Send(contact, Phase.Exit);
+        spare.Push(contact);
+    }
 
     private void Send(Contact contact, Phase what)
     {
@@ -165,11 +172,19 @@ internal sealed class ContactEvents
 
     private readonly record struct Reported(ArbiterKey Key, bool Began);
 
-    private sealed class Contact(PairKey key, Collision aboutFirst, Collision aboutSecond)
+    private sealed class Contact
     {
-        public PairKey Key { get; } = key;
-        public Collision AboutFirst { get; } = aboutFirst;
-        public Collision AboutSecond { get; } = aboutSecond;
-        public long Began { get; set; }
+        public PairKey Key { get; private set; }
+        public Collision AboutFirst { get; private set; } = null!;
+        public Collision AboutSecond { get; private set; } = null!;
+        public long Began { get; private set; }
+
+        public void Start(PairKey key, Collision aboutFirst, Collision aboutSecond, long began)
+        {
+            Key = key;
+            AboutFirst = aboutFirst;
+            AboutSecond = aboutSecond;
+            Began = began;
+        }
     }
 }

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = new(ReservedColliders);
     private readonly List<Rigidbody> bodies = new(ReservedColliders);
     private readonly ContactEvents contacts;
+    private readonly QuietSteps quiet = new();
     private JitterWorld? jitter;
     private long lastId;
 
@@ -49,6 +50,9 @@ public sealed class PhysicsWorld
 
     /// <summary>How many ray casts this world has made; lets tests and the bench watch the per-frame budget.</summary>
     public int RaycastCount { get; private set; }
+
+    /// <summary>How many fixed steps Jitter2 was left out of because nothing in it could move (see QuietSteps).</summary>
+    public long StepsLeftOut { get; private set; }
 
     /// <summary>
     /// The nearest hit within <paramref name="maxDistance"/> on an enabled collider of an active object, not being
@@ -93,8 +97,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// One fixed step: bodies and shapes follow what joined, left, moved or changed in the scene; Jitter2 steps;
-    /// simulated bodies set their transforms; collision handlers run.
+    /// One fixed step: bodies and shapes follow what joined, left, moved or changed in the scene; Jitter2 steps
+    /// (unless nothing could move, see <see cref="QuietSteps"/>); simulated bodies set their transforms; collision
+    /// handlers run.
     /// </summary>
     public void Step()
     {
@@ -117,10 +122,19 @@ public sealed class PhysicsWorld
             {
                 body.Link = new BodyLink(body, physics);
                 contacts.Watch(body.Link.Body);
+                quiet.Changed();
             }
         }
         for (var i = 0; i < colliders.Count; i++) Bind(colliders[i], physics);
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Link?.Push(frame);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Link?.Push(frame) == true) quiet.Changed();
+        }
+        if (quiet.LeaveOut(physics, colliders))
+        {
+            StepsLeftOut++;
+            return;
+        }
 
         physics.Step(World.FixedDeltaTime, false);
 
@@ -147,7 +161,7 @@ public sealed class PhysicsWorld
         var link = collider.Link;
         if (link != null && link.Owner == owner)
         {
-            link.Place();
+            quiet.Note(link.Place(), link);
             return;
         }
         Unbind(collider);
@@ -155,6 +169,7 @@ public sealed class PhysicsWorld
         if (owner == null) contacts.Watch(link.Body);
         collider.Link = link;
         contacts.AddShape(link);
+        quiet.Changed();
     }
 
     private void Unbind(BoxCollider collider)
@@ -163,6 +178,7 @@ public sealed class PhysicsWorld
         collider.Link = null;
         contacts.RemoveShape(link);
         link.Remove(jitter!);
+        quiet.Changed();
     }
 
     private void RemoveBody(Rigidbody body)
@@ -172,5 +188,6 @@ public sealed class PhysicsWorld
         for (var i = link.Colliders.Count - 1; i >= 0; i--) Unbind(link.Colliders[i]);
         body.Link = null;
         jitter!.Remove(link.Body);
+        quiet.Changed();
     }
 }

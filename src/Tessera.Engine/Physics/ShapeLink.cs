@@ -24,6 +24,7 @@ internal sealed class ShapeLink
         Body = body;
         Owner = owner;
         Shape = new TransformedShape(box, Jitter2.LinearMath.JVector.Zero);
+        About = new Collision(collider, owner?.Component);
         Place(force: true);
         body.AddShape(Shape, MassInertiaUpdateMode.Preserve);
     }
@@ -37,6 +38,9 @@ internal sealed class ShapeLink
     public BodyLink? Owner { get; }
 
     public TransformedShape Shape { get; }
+
+    /// <summary>What a collision event tells the other side about this collider; the same for the link's life.</summary>
+    public Collision About { get; }
 
     public static ShapeLink OnBody(BoxCollider collider, BodyLink owner)
     {
@@ -59,12 +63,13 @@ internal sealed class ShapeLink
     /// Keeps the shape on its collider: a moved static collider moves its body, and a box whose size, centre or
     /// place in its body changed is reshaped. Unmoved colliders cost one matrix comparison.
     /// </summary>
-    public void Place(bool force = false)
+    /// <returns>A new pose when only a static collider moved, a change when the box was reshaped.</returns>
+    public Handover Place(bool force = false)
     {
         var world = Collider.Transform.LocalToWorldMatrix;
         var center = Collider.Center;
         var size = Collider.Size;
-        if (!force && world == seenWorld && center == builtCenter && size == builtSize) return;
+        if (!force && world == seenWorld && center == builtCenter && size == builtSize) return Handover.Nothing;
         seenWorld = world;
 
         Vector3 framePosition;
@@ -89,7 +94,7 @@ internal sealed class ShapeLink
         Matrix4x4.Invert(frame, out var toFrame);
         var inFrame = world * toFrame;
         // A body moving with its colliders leaves them where they were in its frame, up to rounding.
-        if (!force && center == builtCenter && size == builtSize && NearlyEqual(inFrame, builtInFrame)) return;
+        if (!force && center == builtCenter && size == builtSize && NearlyEqual(inFrame, builtInFrame)) return Owner == null ? Handover.Pose : Handover.Nothing;
         builtCenter = center;
         builtSize = size;
         builtInFrame = inFrame;
@@ -99,6 +104,7 @@ internal sealed class ShapeLink
         Shape.Transformation = JitterMath.LinearPart(inFrame);
         Shape.Translation = Vector3.Transform(center, inFrame).ToJitter();
         Owner?.ShapesChanged();
+        return Handover.Change;
     }
 
     private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)

@@ -61,14 +61,14 @@ internal sealed unsafe class Picture
         return different / (double)(width * height);
     }
 
-    /// <summary>The share of pixels that differ between two pictures of the same size.</summary>
-    public double ShareDifferentFrom(Picture other)
+    /// <summary>The share of pixels that differ by more than <paramref name="tolerance"/> between two pictures of the same size.</summary>
+    public double ShareDifferentFrom(Picture other, int tolerance = 24)
     {
         Assert.Equal((Width, Height), (other.Width, other.Height));
         var different = 0;
         for (var i = 0; i < pixels.Length; i++)
         {
-            if (Distance(pixels[i], other.pixels[i]) > 24) different++;
+            if (Distance(pixels[i], other.pixels[i]) > tolerance) different++;
         }
         return different / (double)pixels.Length;
     }
