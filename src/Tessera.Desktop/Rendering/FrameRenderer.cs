@@ -45,8 +45,9 @@ internal sealed class FrameRenderer : IDisposable
             var view = CameraView.Of(camera);
             contents.Clear();
             var still = meshes.Prepare(view, items, contents) && BillboardPass.Prepare(view, items, contents);
+            CollectCanvases(world, canvases, camera, contents.Ui);
             // A lone camera's overlays follow its own canvases, so they belong to its picture too.
-            CollectCanvases(world, canvases, camera, overlays: cameras.Count == 1, contents.Ui);
+            if (cameras.Count == 1) CollectCanvases(world, canvases, camera: null, contents.Ui);
             var kept = c == 0 && still && MayKeep(view);
             if (kept && layer!.Restore(view, target, contents)) continue;
             DrawView(view, items, target);
@@ -56,7 +57,7 @@ internal sealed class FrameRenderer : IDisposable
         if (cameras.Count != 1)
         {
             contents.Ui.Clear();
-            CollectCanvases(world, canvases, camera: null, overlays: true, contents.Ui);
+            CollectCanvases(world, canvases, camera: null, contents.Ui);
             ui.Draw(contents.Ui);
         }
         if (networks != null) ads.Draw(networks, world, target);
@@ -85,17 +86,19 @@ internal sealed class FrameRenderer : IDisposable
     {
         items.Collect(world, root);
         RenderState.Begin2D(target);
+        contents.Clear();
         meshes.Prepare(view, items, contents);
         DrawView(view, items, target);
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void CollectCanvases(World world, IReadOnlyList<Canvas> canvases, Camera? camera, bool overlays, List<UiDraw> into)
+    // The canvases drawn over one camera's view, or with none the overlays, in drawing order.
+    private void CollectCanvases(World world, IReadOnlyList<Canvas> canvases, Camera? camera, List<UiDraw> into)
     {
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsOverlay ? overlays : camera != null && canvas.Camera == camera) ui.Collect(world, canvas, into);
+            if (camera == null ? canvas.IsOverlay : !canvas.IsOverlay && canvas.Camera == camera) ui.Collect(world, canvas, into);
         }
     }
 
