@@ -157,7 +157,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var item = opaque[i];
             if (view.DrawsLayer(item.Layer))
-                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
+                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World, item.Filter));
         }
         if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts, out var bake)) return false;
         bakedParts.AddRange(parts);

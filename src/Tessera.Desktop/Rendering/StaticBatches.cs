@@ -80,8 +80,8 @@ internal sealed class StaticBatches(GpuMeshes gpu, Lighting light) : IDisposable
         chunks.Clear();
     }
 
-    /// <summary>One mesh of a chunk as drawn: the detail variant chosen, its look and world matrix.</summary>
-    public readonly record struct Member(Mesh Mesh, Color Color, Texture? Texture, Matrix4x4 World);
+    /// <summary>One mesh of a chunk as drawn: the detail variant chosen, its look and world matrix, and its filter.</summary>
+    public readonly record struct Member(Mesh Mesh, Color Color, Texture? Texture, Matrix4x4 World, MeshFilter? Filter = null);
 
     /// <summary>
     /// A baked mesh, with a sphere around it for culling: of one look when it has a texture; else of every colour
@@ -116,15 +116,27 @@ internal sealed class StaticBatches(GpuMeshes gpu, Lighting light) : IDisposable
         public void Bake(long id)
         {
             BakeId = id;
-            // Few draws of few attributes: a chunk's meshes without a texture differ only in colour, which is baked.
-            var looks = new Dictionary<(Color, Texture?), MeshMerge>();
+            // Meshes go in look by look as they used to be drawn, so where two faces meet at one depth the same
+            // one wins. Few draws of few attributes: a chunk's meshes without a texture differ only in colour,
+            // which is baked.
+            var byLook = new Dictionary<(Color, Texture?), List<int>>();
             for (var i = 0; i < count; i++)
             {
-                var m = members[i];
-                var look = m.Texture == null ? (new Color(1f, 1f, 1f, m.Color.A), null) : (m.Color, m.Texture);
-                if (!looks.TryGetValue(look, out var merge))
-                    looks[look] = merge = new MeshMerge(name, m.Texture == null ? light : null);
-                merge.Add(m.Mesh, m.World, m.Color);
+                var look = (members[i].Color, members[i].Texture);
+                if (!byLook.TryGetValue(look, out var list)) byLook[look] = list = new List<int>();
+                list.Add(i);
+            }
+            var hidden = new HiddenFaces(members.AsSpan(0, count));
+            var looks = new Dictionary<(Color, Texture?), MeshMerge>();
+            foreach (var ((color, texture), list) in byLook)
+            {
+                var look = texture == null ? (new Color(1f, 1f, 1f, color.A), null) : (color, texture);
+                if (!looks.TryGetValue(look, out var merge)) looks[look] = merge = new MeshMerge(name, texture == null ? light : null);
+                foreach (var member in list)
+                {
+                    var m = members[member];
+                    merge.Add(m.Mesh, m.World, m.Color, (a, b, c) => !hidden.Hides(member, a, b, c));
+                }
             }
             foreach (var ((color, texture), merge) in looks)
             {
