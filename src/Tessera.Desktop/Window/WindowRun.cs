@@ -16,7 +16,8 @@ internal static class WindowRun
 {
     public const string IconFile = "Icons/tessera.png";
 
-    public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline)
+    /// <param name="display">The display check's connection, let go once the window has one of its own.</param>
+    public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline, IDisposable? display)
     {
         timeline.Mark("checks done");
         // The session loads beside the window opening; the frames begin once both are done.
@@ -28,6 +29,7 @@ internal static class WindowRun
         var msaa = options.Msaa ?? kept.Msaa;
         using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen, msaa: msaa);
         timeline.Mark("window open");
+        display?.Dispose();
         GameWindow.SetIcon(Path.Combine(settings.ContentRoot, IconFile));
         if (kept.Window is { } corner && !window.Fullscreen) window.MoveTo(corner);
         var (started, fontChoice) = loading.Finish(window.Framebuffer);
