@@ -1,47 +1,66 @@
 using Raylib_cs;
-using Tessera.Engine;
 using Image = Raylib_cs.Image;
 using Texture = Tessera.Engine.Texture;
 
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// The content's pictures (the gift boxes'), decoded side by side on the loading thread while the window opens, so
-/// that the first frame only uploads those it shows instead of decoding them too. Which ones it shows depends on
-/// the saved progress, so all are decoded; what the first frame did not take is freed after it. Made on one
-/// thread, then used and disposed only on the one that draws.
+/// The content's pictures (the gift boxes'), read and decoded side by side while the session loads and the window
+/// opens, so that the first frame only uploads those it shows instead of decoding them too. Which ones it shows
+/// depends on the saved progress, so all are decoded; what the first frame did not take is freed after it. Begun
+/// on any thread, then taken from and disposed only on the one that draws.
 /// </summary>
 internal sealed class DecodedPictures : IDisposable
 {
     public const string Folder = "Textures";
 
-    private readonly Dictionary<Texture, Image> images = new(ReferenceEqualityComparer.Instance);
+    private readonly Task<Dictionary<string, Image>> decoding;
 
-    /// <summary>Loads every picture of the content folder through <paramref name="resources"/> and decodes it.</summary>
-    public static DecodedPictures Of(Resources resources, string contentRoot)
-    {
-        var folder = Path.Combine(contentRoot, Folder);
-        var pictures = new DecodedPictures();
-        if (!Directory.Exists(folder)) return pictures;
-        var textures = Directory.GetFiles(folder, "*" + Resources.ExtensionOf(typeof(Texture)))
-            .Order(StringComparer.Ordinal)
-            .Select(file => resources.Load<Texture>($"{Folder}/{Path.GetFileNameWithoutExtension(file)}"))
-            .OfType<Texture>()
-            .ToArray();
-        var decoded = new Image[textures.Length];
-        Parallel.For(0, textures.Length, i => decoded[i] = GpuTextures.Decode(textures[i]));
-        for (var i = 0; i < textures.Length; i++) pictures.images[textures[i]] = decoded[i];
-        return pictures;
-    }
+    private DecodedPictures(Task<Dictionary<string, Image>> decoding) => this.decoding = decoding;
 
-    public int Count => images.Count;
+    /// <summary>Starts decoding every picture of the content folder, keyed by resource path ("Textures/box1").</summary>
+    public static DecodedPictures Begin(string contentRoot) => new(Task.Run(() => DecodeAll(contentRoot)));
 
-    /// <summary>The picture decoded for <paramref name="texture"/>, now the taker's to free; false when there is none.</summary>
-    public bool TryTake(Texture texture, out Image image) => images.Remove(texture, out image);
+    /// <summary>Pictures decoded and not yet taken; waits for the decoding.</summary>
+    public int Count => decoding.Result.Count;
+
+    /// <summary>
+    /// The picture decoded for <paramref name="texture"/>'s path, now the taker's to free; false when there is none.
+    /// Waits for the decoding, which is done long before the first frame but for a machine that is very busy.
+    /// </summary>
+    public bool TryTake(Texture texture, out Image image) => decoding.Result.Remove(texture.Path, out image);
 
     public void Dispose()
     {
+        var images = decoding.Result;
         foreach (var image in images.Values) Raylib.UnloadImage(image);
         images.Clear();
+    }
+
+    private static Dictionary<string, Image> DecodeAll(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, Folder);
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
+        var decoded = new Image?[files.Length];
+        Parallel.For(0, files.Length, i => decoded[i] = Decode(files[i]));
+        var images = new Dictionary<string, Image>(StringComparer.Ordinal);
+        for (var i = 0; i < files.Length; i++)
+        {
+            if (decoded[i] is { } image) images[$"{Folder}/{Path.GetFileNameWithoutExtension(files[i])}"] = image;
+        }
+        return images;
+    }
+
+    // A file that cannot be read is left to the game's own loading, which reports it.
+    private static Image? Decode(string file)
+    {
+        try
+        {
+            return GpuTextures.Decode(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

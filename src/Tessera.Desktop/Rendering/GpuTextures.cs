@@ -23,7 +23,7 @@ internal sealed class GpuTextures(ILog log) : IDisposable
     public Texture2D? Get(Texture texture)
     {
         if (uploaded.TryGetValue(texture, out var gpu)) return gpu;
-        gpu = Upload(texture, Ahead?.TryTake(texture, out var image) == true ? image : Decode(texture));
+        gpu = Upload(texture, Ahead?.TryTake(texture, out var image) == true ? image : Decode(texture.Encoded));
         uploaded[texture] = gpu;
         return gpu;
     }
@@ -46,7 +46,7 @@ internal sealed class GpuTextures(ILog log) : IDisposable
         for (var i = 0; i < pending.Count; i++) taken[i] = Ahead?.TryTake(pending[i], out images[i]) == true;
         Parallel.For(0, pending.Count, i =>
         {
-            if (!taken[i]) images[i] = Decode(pending[i]);
+            if (!taken[i]) images[i] = Decode(pending[i].Encoded);
         });
         for (var i = 0; i < pending.Count; i++) uploaded[pending[i]] = Upload(pending[i], images[i]);
         pending.Clear();
@@ -62,9 +62,9 @@ internal sealed class GpuTextures(ILog log) : IDisposable
     }
 
     /// <summary>The picture with its mipmaps, or an invalid image when the bytes are no PNG. No GL: any thread may decode.</summary>
-    public static Image Decode(Texture texture)
+    public static Image Decode(byte[] png)
     {
-        var image = Raylib.LoadImageFromMemory(".png", texture.Encoded);
+        var image = Raylib.LoadImageFromMemory(".png", png);
         if (Raylib.IsImageValid(image)) Raylib.ImageMipmaps(ref image);
         return image;
     }

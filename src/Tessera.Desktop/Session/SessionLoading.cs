@@ -8,7 +8,8 @@ namespace Tessera.Desktop.Session;
 /// <summary>
 /// A window run's session, loaded on a worker thread while the main thread opens the window: the content's
 /// reading and parsing, the world and its main scene, the content check, the sound device, the font's
-/// characters and the decoding of the content's pictures need no GL. <see cref="Finish"/> waits for it on the main thread, which then runs the frames.
+/// characters and the decoding of the content's pictures need no GL. <see cref="Finish"/> waits for it on the main
+/// thread, which then runs the frames.
 /// </summary>
 internal sealed class SessionLoading : IDisposable
 {
@@ -52,19 +53,22 @@ internal sealed class SessionLoading : IDisposable
 
     private static Loaded Load(SessionSettings settings, StartupTimeline timeline)
     {
-        // Before the font is read: raylib's reader trusts a broken file's offsets.
-        ContentCheck.RequireFonts(settings.ContentRoot);
-        var session = GameSession.Load(settings);
+        // Beside the rest of the load, so that it never makes the load longer.
+        var pictures = DecodedPictures.Begin(settings.ContentRoot);
+        GameSession? session = null;
         try
         {
-            var loaded = new Loaded(session, FontAtlas.Choose(settings.ContentRoot, FontAtlas.TextsIn(session.World)),
-                DecodedPictures.Of(session.World.Resources, settings.ContentRoot));
+            // Before the font is read: raylib's reader trusts a broken file's offsets.
+            ContentCheck.RequireFonts(settings.ContentRoot);
+            session = GameSession.Load(settings);
+            var loaded = new Loaded(session, FontAtlas.Choose(settings.ContentRoot, FontAtlas.TextsIn(session.World)), pictures);
             timeline.Mark("session loaded");
             return loaded;
         }
         catch
         {
-            session.Dispose();
+            session?.Dispose();
+            pictures.Dispose();
             throw;
         }
     }

@@ -27,7 +27,7 @@ public sealed class DecodedPicturesTests : IDisposable
     public void TexturesTakeTheirPicturesFromTheDecodedOnes()
     {
         var log = new MemoryLog();
-        using var pictures = DecodedPictures.Of(world.Resources, root);
+        using var pictures = DecodedPictures.Begin(root);
         using var textures = new GpuTextures(log) { Ahead = pictures };
         Assert.Equal(2, pictures.Count);
 
@@ -43,12 +43,12 @@ public sealed class DecodedPicturesTests : IDisposable
     [Fact]
     public void WhatIsNotTakenIsFreedAndAMissingFolderGivesNone()
     {
-        var pictures = DecodedPictures.Of(world.Resources, root);
+        var pictures = DecodedPictures.Begin(root);
         pictures.Dispose();
         Assert.Equal(0, pictures.Count);
         Assert.False(pictures.TryTake(Load("box1"), out _));
 
-        using var none = DecodedPictures.Of(world.Resources, Path.Combine(root, "nowhere"));
+        using var none = DecodedPictures.Begin(Path.Combine(root, "nowhere"));
         Assert.Equal(0, none.Count);
     }
 
