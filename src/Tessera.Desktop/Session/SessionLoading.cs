@@ -8,7 +8,7 @@ namespace Tessera.Desktop.Session;
 /// <summary>
 /// A window run's session, loaded on a worker thread while the main thread opens the window: the content's
 /// reading and parsing, the world and its main scene, the content check, the sound device, the font's
-/// characters and the decoding of the content's pictures need no GL. <see cref="Finish"/> waits for it on the main
+/// glyphs and the decoding of the content's pictures need no GL. <see cref="Finish"/> waits for it on the main
 /// thread, which then runs the frames.
 /// </summary>
 internal sealed class SessionLoading : IDisposable
@@ -25,7 +25,7 @@ internal sealed class SessionLoading : IDisposable
     /// Waits for the load, rethrowing what stopped it (a <see cref="ContentException"/> for broken content), and
     /// begins the session on this thread with the window's framebuffer as its screen.
     /// </summary>
-    public (GameSession Session, FontChoice Font, DecodedPictures Pictures) Finish(ScreenSize screen)
+    public (GameSession Session, FontGlyphs Font, DecodedPictures Pictures) Finish(ScreenSize screen)
     {
         taken = true;
         var (session, font, pictures) = work.GetAwaiter().GetResult();
@@ -48,6 +48,7 @@ internal sealed class SessionLoading : IDisposable
             return;
         }
         work.Result.Session.Dispose();
+        work.Result.Font.Dispose();
         work.Result.Pictures.Dispose();
     }
 
@@ -61,7 +62,7 @@ internal sealed class SessionLoading : IDisposable
             // Before the font is read: raylib's reader trusts a broken file's offsets.
             ContentCheck.RequireFonts(settings.ContentRoot);
             session = GameSession.Load(settings);
-            var loaded = new Loaded(session, FontAtlas.Choose(settings.ContentRoot, FontAtlas.TextsIn(session.World)), pictures);
+            var loaded = new Loaded(session, FontAtlas.Rasterize(settings.ContentRoot, FontAtlas.TextsIn(session.World)), pictures);
             timeline.Mark("session loaded");
             return loaded;
         }
@@ -73,5 +74,5 @@ internal sealed class SessionLoading : IDisposable
         }
     }
 
-    private readonly record struct Loaded(GameSession Session, FontChoice Font, DecodedPictures Pictures);
+    private readonly record struct Loaded(GameSession Session, FontGlyphs Font, DecodedPictures Pictures);
 }

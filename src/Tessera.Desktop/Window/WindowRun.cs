@@ -32,14 +32,15 @@ internal static class WindowRun
         display?.Dispose();
         GameWindow.SetIcon(Path.Combine(settings.ContentRoot, IconFile));
         if (kept.Window is { } corner && !window.Fullscreen) window.MoveTo(corner);
-        var (started, fontChoice, decoded) = loading.Finish(window.Framebuffer);
+        var (started, fontGlyphs, decoded) = loading.Finish(window.Framebuffer);
         using var session = started;
+        using var glyphs = fontGlyphs;
         using var pictures = decoded;
         session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
         if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         if (settingsWarning != null) session.Log.Warning(settingsWarning);
         session.Sound.Muted = !kept.Sound;
-        using var font = FontAtlas.Load(fontChoice, session.Log);
+        using var font = FontAtlas.Load(glyphs, session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
         renderer.Textures.Ahead = pictures;
         timeline.Mark("font and renderer ready");
