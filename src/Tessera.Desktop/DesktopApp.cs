@@ -18,8 +18,11 @@ internal static class DesktopApp
         var parsed = CommandLine.Parse(args, output, error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
 
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        IDisposable? display = null;
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), out display) is { } noDisplay)
             return Fail(error, noDisplay);
+        // Closed on every way out; a window run lets it go as soon as its window is open.
+        using var displayKept = display;
         string? content;
         if (options.ContentDir is { } asked)
         {
@@ -58,7 +61,7 @@ internal static class DesktopApp
         };
         try
         {
-            return options.Headless ? HeadlessRun.Run(options, settings, output) : WindowRun.Run(options, settings, timeline);
+            return options.Headless ? HeadlessRun.Run(options, settings, output) : WindowRun.Run(options, settings, timeline, display);
         }
         catch (ContentException e)
         {

@@ -10,7 +10,8 @@ namespace Tessera.Desktop.Platform;
 /// wrapped: each press is queued with the pointer's position at that moment, then raylib's own callback runs. Its
 /// key callback is wrapped too, to keep F12 from raylib, whose own F12 screenshot would land in the working
 /// directory; the game takes the press from here. The window library is linked into raylib without exported
-/// names, so its functions are found in raylib's symbol table.
+/// names, so its functions are found in raylib's symbol table (<see cref="Find"/>, a few ms of reading, which
+/// needs no window and so runs while the window opens).
 /// </summary>
 internal static unsafe class QuickPresses
 {
@@ -30,24 +31,22 @@ internal static unsafe class QuickPresses
     /// <summary>Whether presses are being caught (after <see cref="Install"/> succeeded).</summary>
     public static bool Installed => hookedWindow != IntPtr.Zero;
 
+    /// <summary>Looks for the window library's functions on a worker thread; raylib must be loaded already.</summary>
+    public static Task<WindowFunctions> Find() => Task.Run(Locate);
+
     /// <summary>
     /// Wraps the callback of the open window, once per window; null when done, else why not (then only raylib's
     /// per-frame state counts, and quick clicks may be lost).
     /// </summary>
-    public static string? Install()
+    public static string? Install(Task<WindowFunctions> found)
     {
-        if (!OperatingSystem.IsLinux()) return "the mouse-button callback is only reached on Linux";
-        var path = LoadedLibraryPath("libraylib.so");
-        if (path == null) return "raylib's library file was not found among the loaded ones";
-        var symbols = ElfSymbols.Read(path, ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"]);
-        if (symbols.Count < 4) return $"{path} does not name the window library's functions";
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        var bias = (ulong)NativeLibrary.GetExport(raylib, "GetWindowHandle") - symbols["GetWindowHandle"];
-        var currentContext = (delegate* unmanaged<IntPtr>)(bias + symbols["glfwGetCurrentContext"]);
+        var functions = found.GetAwaiter().GetResult();
+        if (functions.Problem != null) return functions.Problem;
+        var currentContext = (delegate* unmanaged<IntPtr>)functions.CurrentContext;
         var setCallback = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)
-            (bias + symbols["glfwSetMouseButtonCallback"]);
+            functions.SetMouseButtonCallback;
         var setKeyCallback = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, int, void>>)
-            (bias + symbols["glfwSetKeyCallback"]);
+            functions.SetKeyCallback;
         var window = currentContext();
         if (window == IntPtr.Zero) return "no window is open";
         // Wrapping twice would make the wrapper call itself.
@@ -100,6 +99,19 @@ internal static unsafe class QuickPresses
         if (raylibKeyCallback != null) raylibKeyCallback(window, key, scancode, action, mods);
     }
 
+    private static WindowFunctions Locate()
+    {
+        if (!OperatingSystem.IsLinux()) return new("the mouse-button callback is only reached on Linux");
+        var path = LoadedLibraryPath("libraylib.so");
+        if (path == null) return new("raylib's library file was not found among the loaded ones");
+        var symbols = ElfSymbols.Read(path, ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"]);
+        if (symbols.Count < 4) return new($"{path} does not name the window library's functions");
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        var bias = (ulong)NativeLibrary.GetExport(raylib, "GetWindowHandle") - symbols["GetWindowHandle"];
+        return new(null, (IntPtr)(bias + symbols["glfwGetCurrentContext"]), (IntPtr)(bias + symbols["glfwSetMouseButtonCallback"]),
+            (IntPtr)(bias + symbols["glfwSetKeyCallback"]));
+    }
+
     private static string? LoadedLibraryPath(string fileName)
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
@@ -110,3 +122,6 @@ internal static unsafe class QuickPresses
         return null;
     }
 }
+
+/// <summary>Where the window library's functions are in this process, or why they were not found.</summary>
+internal readonly record struct WindowFunctions(string? Problem, IntPtr CurrentContext = 0, IntPtr SetMouseButtonCallback = 0, IntPtr SetKeyCallback = 0);

@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Tessera.Desktop.Content;
 using Tessera.Engine;
+using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Tessera.Desktop.Rendering;
@@ -16,6 +17,9 @@ internal sealed unsafe class FontAtlas : IDisposable
 {
     /// <summary>Glyph height in the atlas; text is drawn scaled from it.</summary>
     public const int BaseSize = 64;
+
+    // Pixels around each glyph in the atlas, so that scaled text does not bleed into its neighbours.
+    private const int GlyphPadding = 4;
 
     private readonly Utf8Cache utf8 = new();
     private readonly bool owned;
@@ -32,25 +36,54 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? File { get; }
 
-    public static FontAtlas Load(string? contentRoot, IEnumerable<string> texts, ILog log) => Load(Choose(contentRoot, texts), log);
-
-    /// <summary>The font file and the characters to rasterize; no GL, so any thread may choose while the window opens.</summary>
-    public static FontChoice Choose(string? contentRoot, IEnumerable<string> texts)
+    public static FontAtlas Load(string? contentRoot, IEnumerable<string> texts, ILog log)
     {
-        var file = FindFontFile(contentRoot);
-        return file == null ? new FontChoice(null, []) : new FontChoice(file, Codepoints(texts.Concat(LanguageTexts(contentRoot!))));
+        using var glyphs = Rasterize(contentRoot, texts);
+        return Load(glyphs, log);
     }
 
-    public static FontAtlas Load(FontChoice choice, ILog log)
+    /// <summary>
+    /// The font file's glyphs for the characters the game can show, drawn into one atlas picture; no GL, so any
+    /// thread may do it while the window opens.
+    /// </summary>
+    public static FontGlyphs Rasterize(string? contentRoot, IEnumerable<string> texts)
     {
-        if (choice.File is not { } file) return BuiltIn();
-        var codepoints = choice.Codepoints;
-        var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var file = FindFontFile(contentRoot);
+        if (file == null) return new FontGlyphs(null);
+        var codepoints = Codepoints(texts.Concat(LanguageTexts(contentRoot!)));
+        var data = System.IO.File.ReadAllBytes(file);
+        var glyphs = new FontGlyphs(file);
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+            glyphs.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs.Glyphs == null) return glyphs;
+        glyphs.Count = codepoints.Length;
+        Rectangle* recs = null;
+        glyphs.Atlas = Raylib.GenImageFontAtlas(glyphs.Glyphs, &recs, glyphs.Count, BaseSize, GlyphPadding, 0);
+        glyphs.Recs = recs;
+        return glyphs;
+    }
+
+    /// <summary>Uploads the atlas and takes the glyphs (<paramref name="glyphs"/> holds none after); the built-in font without them.</summary>
+    public static FontAtlas Load(FontGlyphs glyphs, ILog log)
+    {
+        if (glyphs.File is not { } file) return BuiltIn();
+        if (glyphs.Glyphs == null || glyphs.Recs == null || !Raylib.IsImageValid(glyphs.Atlas))
         {
+            glyphs.Dispose();
             log.Warning($"font {Path.GetFileName(file)} could not be loaded; using the built-in font");
             return BuiltIn();
         }
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+            Recs = glyphs.Recs,
+            Glyphs = glyphs.Glyphs,
+        };
+        glyphs.Release();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontAtlas(font, owned: true, file);
     }
@@ -126,5 +159,38 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 }
 
-/// <summary>A font file (null: the built-in font) and the codepoints its atlas holds.</summary>
-internal sealed record FontChoice(string? File, int[] Codepoints);
+/// <summary>
+/// A font file's glyphs and their atlas picture, in memory, until <see cref="FontAtlas.Load(FontGlyphs, ILog)"/>
+/// takes them; no file (null) stands for the built-in font, no glyphs for a file that could not be read.
+/// </summary>
+internal sealed unsafe class FontGlyphs(string? file) : IDisposable
+{
+    public string? File { get; } = file;
+
+    public GlyphInfo* Glyphs { get; set; }
+
+    public Rectangle* Recs { get; set; }
+
+    public int Count { get; set; }
+
+    public Image Atlas { get; set; }
+
+    /// <summary>Whether the glyphs are still here, not yet taken by a font.</summary>
+    public bool HoldsGlyphs => Glyphs != null;
+
+    /// <summary>Frees the atlas picture; the glyphs and their rectangles now belong to a font.</summary>
+    public void Release()
+    {
+        if (Raylib.IsImageValid(Atlas)) Raylib.UnloadImage(Atlas);
+        Atlas = default;
+        Glyphs = null;
+        Recs = null;
+    }
+
+    public void Dispose()
+    {
+        if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
+        if (Recs != null) Raylib.MemFree(Recs);
+        Release();
+    }
+}

@@ -65,6 +65,9 @@ internal sealed class FrameRenderer : IDisposable
         meshes.EndFrame();
     }
 
+    /// <summary>The textures uploaded for the meshes and the interface.</summary>
+    public GpuTextures Textures => meshes.Textures;
+
     /// <summary>Whether opaque meshes that stand still are drawn baked together (on unless a test compares).</summary>
     public bool StaticBatching
     {

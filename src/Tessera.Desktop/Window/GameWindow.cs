@@ -41,12 +41,13 @@ internal sealed class GameWindow : IDisposable
         // raylib's log level is left to the caller: it is one for the process, and the sound device may be
         // opening quietly on the loading thread just now.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var quickPresses = Platform.QuickPresses.Find();
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(Cli.OptionValues.MinSide, Cli.OptionValues.MinSide);
         Raylib.SetTargetFPS(targetFps);
         // Esc closes an advertisement; it must not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new GameWindow(size, GlFunctions.Load()) { QuickPressProblem = Platform.QuickPresses.Install() };
+        var window = new GameWindow(size, GlFunctions.Load()) { QuickPressProblem = Platform.QuickPresses.Install(quickPresses) };
         window.Msaa = Antialiasing.Choose(msaa, window.Renderer, window.maxSamples);
         if (fullscreen) window.ToggleFullscreen();
         return window;

@@ -16,7 +16,8 @@ internal static class WindowRun
 {
     public const string IconFile = "Icons/tessera.png";
 
-    public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline)
+    /// <param name="display">The display check's connection, let go once the window has one of its own.</param>
+    public static int Run(DesktopOptions options, SessionSettings settings, StartupTimeline timeline, IDisposable? display)
     {
         timeline.Mark("checks done");
         // The session loads beside the window opening; the frames begin once both are done.
@@ -28,16 +29,20 @@ internal static class WindowRun
         var msaa = options.Msaa ?? kept.Msaa;
         using var window = GameWindow.Open(size, options.Fullscreen || kept.Fullscreen, msaa: msaa);
         timeline.Mark("window open");
+        display?.Dispose();
         GameWindow.SetIcon(Path.Combine(settings.ContentRoot, IconFile));
         if (kept.Window is { } corner && !window.Fullscreen) window.MoveTo(corner);
-        var (started, fontChoice) = loading.Finish(window.Framebuffer);
+        var (started, fontGlyphs, decoded) = loading.Finish(window.Framebuffer);
         using var session = started;
+        using var glyphs = fontGlyphs;
+        using var pictures = decoded;
         session.Log.Info($"GL renderer \"{window.Renderer}\": {(window.Msaa > 0 ? $"{window.Msaa}x MSAA" : "no anti-aliasing")}");
         if (window.QuickPressProblem is { } missed) session.Log.Warning($"quick clicks may be lost: {missed}");
         if (settingsWarning != null) session.Log.Warning(settingsWarning);
         session.Sound.Muted = !kept.Sound;
-        using var font = FontAtlas.Load(fontChoice, session.Log);
+        using var font = FontAtlas.Load(glyphs, session.Log);
         using var renderer = new FrameRenderer(font, session.Log);
+        renderer.Textures.Ahead = pictures;
         timeline.Mark("font and renderer ready");
         var loop = new FrameLoop(session, renderer, window, settings.DataFolder)
         {
@@ -61,7 +66,11 @@ internal static class WindowRun
         {
             if (!pacing.TryNextFrame(out var dt)) continue;
             loop.RunFrame(dt);
-            if (session.Frames == 1) LogFirstFrame(session, timeline);
+            if (session.Frames != 1) continue;
+            // The pictures the first frame did not show are not kept for later.
+            renderer.Textures.Ahead = null;
+            pictures.Dispose();
+            LogFirstFrame(session, timeline);
         }
         if (options.Screenshot != null) loop.DrawAndSave(options.Screenshot);
         if (options.DumpScene != null) session.DumpScene(options.DumpScene);

@@ -37,4 +37,19 @@ public sealed class DisplayCheckTests
 
         Assert.Contains("cannot be opened", DisplayCheck.Problem(name => name == "DISPLAY" ? display : null, isLinux: true));
     }
+
+    // The game keeps the check's connection until its window is open; a refused display leaves nothing to close.
+    [Fact]
+    public void TheConnectionMadeIsKeptOnlyWhenTheDisplayAnswers()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        Assert.NotNull(DisplayCheck.Problem(static name => name == "DISPLAY" ? ":9999" : null, isLinux: true, out var refused));
+        Assert.Null(refused);
+
+        Assert.Null(DisplayCheck.Problem(Environment.GetEnvironmentVariable, isLinux: true, out var kept));
+        Assert.NotNull(kept);
+        kept.Dispose();
+        kept.Dispose();
+    }
 }

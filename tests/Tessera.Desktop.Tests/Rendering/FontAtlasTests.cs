@@ -5,7 +5,7 @@ using Tessera.Engine;
 
 namespace Tessera.Desktop.Tests.Rendering;
 
-/// <summary>Rasterizing a font needs the window's GL context, so these run with the window tests.</summary>
+/// <summary>Uploading a font's atlas needs the window's GL context, so these run with the window tests.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class FontAtlasTests
 {
@@ -31,6 +31,26 @@ public sealed class FontAtlasTests
         Assert.Empty(log.Lines);
         // A character the atlas lacks would be drawn as '?', which is far narrower than a Chinese one.
         Assert.True(atlas.Measure(han + han, 40).X > 1.5f * atlas.Measure("??", 40).X);
+    }
+
+    // The start rasterizes on its loading thread while the window opens; the atlas is uploaded on the window's.
+    [Fact]
+    public void GlyphsRasterizedOnAnotherThreadAreTakenByTheAtlas()
+    {
+        var content = ContentFolder.Require();
+        FontGlyphs? rasterized = null;
+        var loader = new Thread(() => rasterized = FontAtlas.Rasterize(content, ["Taps"]));
+        loader.Start();
+        loader.Join();
+        using var glyphs = rasterized!;
+        Assert.True(glyphs.Count > 95);
+
+        using var atlas = FontAtlas.Load(glyphs, log);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(glyphs.File, atlas.File);
+        Assert.True(atlas.Measure("Taps", 40).X > 0f);
+        Assert.False(glyphs.HoldsGlyphs);
     }
 
     [Fact]

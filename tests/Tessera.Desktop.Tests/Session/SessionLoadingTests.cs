@@ -14,7 +14,8 @@ public sealed class SessionLoadingTests : IDisposable
     public void ASessionLoadedOnAWorkerRunsItsFramesOnTheThreadThatTookIt()
     {
         using var loading = Begin();
-        var (session, _) = loading.Finish(new ScreenSize(640, 360));
+        var (session, _, pictures) = loading.Finish(new ScreenSize(640, 360));
+        using (pictures)
         using (session)
         {
             // The advertising networks tick in every step and refuse any thread but the one that made them.
