@@ -6,14 +6,14 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// The faces of a chunk's meshes that lie inside the solid body of another of its meshes (studs pressed into the
 /// brick above, the top of a brick under another), which a bake can leave out: a camera outside the bodies sees
-/// the body's sides in front of them. A body is the box of a box primitive or a brick's box without its studs,
-/// drawn fully opaque without a texture (all six sides shown, nothing seen through). A face lying on a side of a
-/// body and facing out of it is kept, as it shows as much as that side does.
+/// the body's sides in front of them. A body is a convex primitive's closed mesh (a box, a cylinder, a wedge) or a
+/// brick's box without its studs, drawn fully opaque without a texture (every side shown, nothing seen through).
+/// A face lying on a side of a body and facing out of it is kept, as it shows as much as that side does.
 /// </summary>
 internal sealed class HiddenFaces
 {
-    // Bodies are a few ten-thousandths of a unit; float rounding of matrices is far smaller than this share of one.
-    private const float Tolerance = 1e-3f;
+    // A share of a body's size: float rounding of the matrices is far below it, a face set apart on purpose far above.
+    private const float Tolerance = 1e-5f;
 
     private readonly List<Body>[] near;
 
@@ -25,8 +25,10 @@ internal sealed class HiddenFaces
         {
             var m = members[i];
             reach[i] = WorldBox(m.Mesh.Bounds, m.World);
-            if (BodyOf(m) is { } box && Matrix4x4.Invert(m.World, out var toLocal))
-                bodies.Add((i, new Body(toLocal, box.Size * 0.5f, WorldBox(box, m.World), toLocal.GetDeterminant() < 0f)));
+            if (SidesOf(m) is not { } sides || !Matrix4x4.Invert(m.World, out var toLocal)) continue;
+            var bounds = m.Mesh.Bounds;
+            var tolerance = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * Tolerance;
+            bodies.Add((i, new Body(toLocal, sides, tolerance, WorldBox(bounds, m.World), toLocal.GetDeterminant() < 0f)));
         }
         near = new List<Body>[members.Length];
         for (var i = 0; i < members.Length; i++)
@@ -50,17 +52,40 @@ internal sealed class HiddenFaces
     }
 
     // Only a primitive's own mesh is known to be closed around its body; a mesh set directly could be anything.
-    private static Bounds3? BodyOf(in StaticBatches.Member m)
+    private static Side[]? SidesOf(in StaticBatches.Member m)
     {
         if (m.Filter is not { } filter || m.Texture != null || m.Color.A < 1f) return null;
-        if (filter.Shape is not (MeshShape.Box or MeshShape.Brick)) return null;
         var primitive = filter.World.Meshes.Get(filter.ShapeKey);
         if (m.Mesh != primitive && m.Mesh != primitive.Distant) return null;
-        // Both are centred on the origin; a brick's studs stand on top of its body.
-        var size = filter.Shape == MeshShape.Box
-            ? filter.Size
-            : new Vector3(filter.StudsX * filter.StudPitch, filter.Height, filter.StudsZ * filter.StudPitch);
-        return new Bounds3(Vector3.Zero, size);
+        return filter.Shape switch
+        {
+            // A brick's body is the box under its studs, centred on the origin.
+            MeshShape.Brick => BoxSides(new Vector3(filter.StudsX * filter.StudPitch, filter.Height, filter.StudsZ * filter.StudPitch) * 0.5f),
+            MeshShape.Box or MeshShape.Cylinder or MeshShape.Wedge => MeshSides(m.Mesh),
+            _ => null,
+        };
+    }
+
+    private static Side[] BoxSides(Vector3 half) =>
+    [
+        new(Vector3.UnitX, half.X), new(-Vector3.UnitX, half.X), new(Vector3.UnitY, half.Y),
+        new(-Vector3.UnitY, half.Y), new(Vector3.UnitZ, half.Z), new(-Vector3.UnitZ, half.Z),
+    ];
+
+    // The planes of a closed convex mesh's triangles, each once.
+    private static Side[] MeshSides(Mesh mesh)
+    {
+        var sides = new List<Side>();
+        var same = mesh.Bounds.Size.Length() * Tolerance;
+        for (var i = 0; i + 2 < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[i]];
+            var n = Vector3.Cross(mesh.Positions[mesh.Indices[i + 1]] - a, mesh.Positions[mesh.Indices[i + 2]] - a);
+            if (n.LengthSquared() == 0f) continue;
+            var side = new Side(Vector3.Normalize(n), Vector3.Dot(Vector3.Normalize(n), a));
+            if (!sides.Exists(s => Vector3.Dot(s.Normal, side.Normal) > 1f - Tolerance && MathF.Abs(s.Distance - side.Distance) <= same)) sides.Add(side);
+        }
+        return sides.ToArray();
     }
 
     private static (Vector3 Min, Vector3 Max) WorldBox(Bounds3 local, in Matrix4x4 world)
@@ -81,31 +106,30 @@ internal sealed class HiddenFaces
     private static bool Overlap((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
-    private sealed record Body(Matrix4x4 ToLocal, Vector3 Half, (Vector3 Min, Vector3 Max) Reach, bool Mirrors)
+    /// <summary>A plane bounding a body: the points p with dot(Normal, p) = Distance, the body on the side Normal points away from.</summary>
+    private readonly record struct Side(Vector3 Normal, float Distance);
+
+    private sealed record Body(Matrix4x4 ToLocal, Side[] Sides, float Tolerance, (Vector3 Min, Vector3 Max) Reach, bool Mirrors)
     {
         public bool Holds(Vector3 a, Vector3 b, Vector3 c)
         {
             var la = Vector3.Transform(a, ToLocal);
             var lb = Vector3.Transform(b, ToLocal);
             var lc = Vector3.Transform(c, ToLocal);
-            var tolerance = Half * Tolerance;
-            var limit = Half + tolerance;
-            if (!Within(la, limit) || !Within(lb, limit) || !Within(lc, limit)) return false;
-            var front = Vector3.Cross(lb - la, lc - la) * (Mirrors ? -1f : 1f);
-            for (var axis = 0; axis < 3; axis++)
+            foreach (var side in Sides)
             {
-                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    var plane = side * Half[axis];
-                    var onSide = MathF.Abs(la[axis] - plane) <= tolerance[axis] && MathF.Abs(lb[axis] - plane) <= tolerance[axis]
-                                 && MathF.Abs(lc[axis] - plane) <= tolerance[axis];
-                    if (onSide && front[axis] * side > 0f) return false;
-                }
+                if (Above(side, la) > Tolerance || Above(side, lb) > Tolerance || Above(side, lc) > Tolerance) return false;
+            }
+            var front = Vector3.Cross(lb - la, lc - la) * (Mirrors ? -1f : 1f);
+            foreach (var side in Sides)
+            {
+                var onSide = MathF.Abs(Above(side, la)) <= Tolerance && MathF.Abs(Above(side, lb)) <= Tolerance
+                             && MathF.Abs(Above(side, lc)) <= Tolerance;
+                if (onSide && Vector3.Dot(front, side.Normal) > 0f) return false;
             }
             return true;
         }
 
-        private static bool Within(Vector3 p, Vector3 limit) =>
-            MathF.Abs(p.X) <= limit.X && MathF.Abs(p.Y) <= limit.Y && MathF.Abs(p.Z) <= limit.Z;
+        private static float Above(Side side, Vector3 p) => Vector3.Dot(side.Normal, p) - side.Distance;
     }
 }

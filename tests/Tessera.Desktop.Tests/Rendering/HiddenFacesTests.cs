@@ -43,6 +43,30 @@ public sealed class HiddenFacesTests
         Assert.Equal(2, Hidden(hidden, members, 1));
     }
 
+    [Theory]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Wedge)]
+    public void ARoundOrSlopedBlockOnABrickHidesTheStudsUnderIt(MeshShape shape)
+    {
+        var world = new World(TestServices.Create());
+        var lower = Brick(world, Vector3.Zero);
+        var obj = new GameObject(world, "block");
+        var block = obj.AddComponent<MeshFilter>();
+        block.Shape = shape;
+        // Wider than the brick, and sloping to half its height: every stud stands inside.
+        block.Radius = 1.5f * Pitch;
+        block.Height = Height;
+        block.Size = new Vector3(2 * Pitch, Height, 2 * Pitch);
+        block.LowHeight = Height * 0.5f;
+        obj.Transform.LocalPosition = new Vector3(0f, Height, 0f);
+        var members = new[] { Member(lower), Member(block) };
+        var hidden = new HiddenFaces(members);
+
+        Assert.Equal(StudTriangles(lower) + 2, Hidden(hidden, members, 0));
+        // The wedge's bottom lies on the brick's top; the wider cylinder's overhangs it.
+        Assert.Equal(shape == MeshShape.Wedge ? 2 : 0, Hidden(hidden, members, 1));
+    }
+
     [Fact]
     public void TwoBricksInOnePlaceKeepEveryFace()
     {
