@@ -8,7 +8,7 @@ namespace Tessera.Desktop.Rendering;
 /// alpha so see-through steps stay see-through. <see cref="Single"/> draws one mesh with raylib's model matrix;
 /// <see cref="Instanced"/> draws many copies of a mesh, each with its own matrix as a vertex attribute. Each has a
 /// plain twin for meshes without a texture, which reads none: on a software rasteriser the texture read is much of
-/// what a pixel costs.
+/// what a pixel costs. <see cref="Baked"/> draws meshes whose light is baked into their vertices (<see cref="MeshMerge"/>).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -92,6 +92,32 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Still meshes lit in the bake: a position and a colour a vertex, which is all the software renderer's vertex
+    // stage (on the drawing thread) has to fetch, transform and pass on.
+    private const string BakedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal; // the colour as lit, in the normal's slot (raylib's meshes have no float colours)
+        uniform mat4 mvp;
+        out vec3 fragColor;
+        void main()
+        {
+            fragColor = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string BakedFragment = """
+        #version 330
+        in vec3 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor, colDiffuse.a);
+        }
+        """;
+
     public unsafe LitShader()
     {
         Single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
@@ -101,8 +127,12 @@ internal sealed class LitShader : IDisposable
         // Raylib feeds each instance's matrix through the model-matrix location.
         foreach (var shader in (ReadOnlySpan<Shader>)[Instanced, InstancedPlain])
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        SetLight(Lighting.Default);
+        Baked = Raylib.LoadShaderFromMemory(BakedVertex, BakedFragment);
+        SetLight(Light);
     }
+
+    /// <summary>The light the shaders shine, and that baked meshes are lit by.</summary>
+    public Lighting Light { get; } = Lighting.Default;
 
     public Shader Single { get; }
 
@@ -112,13 +142,15 @@ internal sealed class LitShader : IDisposable
 
     public Shader InstancedPlain { get; }
 
-    private Shader[] All => [Single, SinglePlain, Instanced, InstancedPlain];
+    public Shader Baked { get; }
+
+    private Shader[] All => [Single, SinglePlain, Instanced, InstancedPlain, Baked];
 
     public bool IsValid => All.All(shader => Raylib.IsShaderValid(shader));
 
-    public void SetLight(Lighting lighting)
+    private void SetLight(Lighting lighting)
     {
-        foreach (var shader in All)
+        foreach (var shader in (ReadOnlySpan<Shader>)[Single, SinglePlain, Instanced, InstancedPlain])
         {
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lighting.Color, ShaderUniformDataType.Vec3);

@@ -38,14 +38,14 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly List<MeshItem> mirrored = new();
     private Frustum frustum;
     private readonly List<MeshItem> sorted = new();
-    // Indexed by draw kind: one mesh, one mesh without a texture, instanced, instanced without a texture.
-    private readonly RlMaterial[] materials = new RlMaterial[4];
+    // Indexed by draw kind: one mesh, one mesh without a texture, instanced, instanced without a texture, baked.
+    private readonly RlMaterial[] materials = new RlMaterial[5];
 
     public MeshPass(ILog log)
     {
         textures = new GpuTextures(log);
-        still = new StaticBatches(meshes);
-        Shader[] kinds = [shaders.Single, shaders.SinglePlain, shaders.Instanced, shaders.InstancedPlain];
+        still = new StaticBatches(meshes, shaders.Light);
+        Shader[] kinds = [shaders.Single, shaders.SinglePlain, shaders.Instanced, shaders.InstancedPlain, shaders.Baked];
         for (var i = 0; i < materials.Length; i++)
         {
             materials[i] = Raylib.LoadMaterialDefault();
@@ -157,7 +157,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var item = opaque[i];
             if (view.DrawsLayer(item.Layer))
-                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World));
+                chunk.Add(new StaticBatches.Member(MeshFor(view, item), ColorOf(item.Material), item.Material?.MainTexture, item.World, item.Filter));
         }
         if (!still.Observe(camera, opaque[start].Root, CollectionsMarshal.AsSpan(chunk), out var parts, out var bake)) return false;
         bakedParts.AddRange(parts);
@@ -171,7 +171,8 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var part = bakedParts[i];
             if (!frustum.MayShow(part.Center, part.Radius)) continue;
-            Raylib.DrawMesh(meshes.Get(part.Mesh), Look(false, part.Color, part.Texture), System.Numerics.Matrix4x4.Identity);
+            var look = part.LightBaked ? BakedLook(part.Color) : Look(false, part.Color, part.Texture);
+            Raylib.DrawMesh(meshes.Get(part.Mesh), look, System.Numerics.Matrix4x4.Identity);
         }
     }
 
@@ -223,6 +224,13 @@ internal sealed unsafe class MeshPass : IDisposable
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = color.ToRaylib();
         map.Texture = gpuTexture ?? DefaultTexture;
+        return material;
+    }
+
+    private RlMaterial BakedLook(Color color)
+    {
+        ref var material = ref materials[4];
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         return material;
     }
 

@@ -7,6 +7,10 @@ namespace Tessera.Desktop.Rendering;
 internal struct MeshItem
 {
     public Mesh Mesh;
+
+    /// <summary>Where the mesh came from (a primitive's, whose body <see cref="HiddenFaces"/> knows, or one set directly).</summary>
+    public MeshFilter Filter;
+
     public Material? Material;
     public Matrix4x4 World;
     public Vector3 Center;
@@ -94,6 +98,7 @@ internal sealed class SceneItems
         var item = new MeshItem
         {
             Mesh = mesh,
+            Filter = filter,
             Material = material,
             World = world,
             Center = Vector3.Transform(mesh.Bounds.Center, world),

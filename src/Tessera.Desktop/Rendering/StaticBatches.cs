@@ -13,7 +13,7 @@ namespace Tessera.Desktop.Rendering;
 /// look, and drawn so until any of that changes (a model lands, a shelf slides, a box opens), when it goes back
 /// to being drawn mesh by mesh until it is still again.
 /// </summary>
-internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
+internal sealed class StaticBatches(GpuMeshes gpu, Lighting light) : IDisposable
 {
     public const int StillFrames = 10;
 
@@ -44,7 +44,7 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
         if (members.IsEmpty) return false;
         if (!chunks.TryGetValue((camera, root), out var chunk))
         {
-            chunk = new Chunk(root.GameObject.Name);
+            chunk = new Chunk(root.GameObject.Name, light);
             chunks[(camera, root)] = chunk;
         }
         chunk.LastSeen = frame;
@@ -80,13 +80,17 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
         chunks.Clear();
     }
 
-    /// <summary>One mesh of a chunk as drawn: the detail variant chosen, its look and world matrix.</summary>
-    public readonly record struct Member(Mesh Mesh, Color Color, Texture? Texture, Matrix4x4 World);
+    /// <summary>One mesh of a chunk as drawn: the detail variant chosen, its look and world matrix, and its filter.</summary>
+    public readonly record struct Member(Mesh Mesh, Color Color, Texture? Texture, Matrix4x4 World, MeshFilter? Filter = null);
 
-    /// <summary>A baked mesh of one look, with a sphere around it for culling.</summary>
-    public sealed record Part(Mesh Mesh, Color Color, Texture? Texture, Vector3 Center, float Radius);
+    /// <summary>
+    /// A baked mesh, with a sphere around it for culling: of one look when it has a texture; else of every colour
+    /// with one alpha, lit in the bake (<see cref="LightBaked"/>, <see cref="MeshMerge"/>), drawn in
+    /// <see cref="Color"/>'s alpha.
+    /// </summary>
+    public sealed record Part(Mesh Mesh, Color Color, Texture? Texture, Vector3 Center, float Radius, bool LightBaked);
 
-    private sealed class Chunk(string name)
+    private sealed class Chunk(string name, Lighting light)
     {
         private Member[] members = [];
         private int count;
@@ -112,17 +116,32 @@ internal sealed class StaticBatches(GpuMeshes gpu) : IDisposable
         public void Bake(long id)
         {
             BakeId = id;
-            var looks = new Dictionary<(Color, Texture?), MeshMerge>();
+            // Meshes go in look by look as they used to be drawn, so where two faces meet at one depth the same
+            // one wins. Few draws of few attributes: a chunk's meshes without a texture differ only in colour,
+            // which is baked.
+            var byLook = new Dictionary<(Color, Texture?), List<int>>();
             for (var i = 0; i < count; i++)
             {
-                var m = members[i];
-                if (!looks.TryGetValue((m.Color, m.Texture), out var merge)) looks[(m.Color, m.Texture)] = merge = new MeshMerge(name);
-                merge.Add(m.Mesh, m.World);
+                var look = (members[i].Color, members[i].Texture);
+                if (!byLook.TryGetValue(look, out var list)) byLook[look] = list = new List<int>();
+                list.Add(i);
+            }
+            var hidden = new HiddenFaces(members.AsSpan(0, count));
+            var looks = new Dictionary<(Color, Texture?), MeshMerge>();
+            foreach (var ((color, texture), list) in byLook)
+            {
+                var look = texture == null ? (new Color(1f, 1f, 1f, color.A), null) : (color, texture);
+                if (!looks.TryGetValue(look, out var merge)) looks[look] = merge = new MeshMerge(name, texture == null ? light : null);
+                foreach (var member in list)
+                {
+                    var m = members[member];
+                    merge.Add(m.Mesh, m.World, m.Color, (a, b, c) => !hidden.Hides(member, a, b, c));
+                }
             }
             foreach (var ((color, texture), merge) in looks)
             {
                 foreach (var mesh in merge.Finish())
-                    Parts.Add(new Part(mesh, color, texture, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f));
+                    Parts.Add(new Part(mesh, color, texture, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f, texture == null));
             }
         }
 
