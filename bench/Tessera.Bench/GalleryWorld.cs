@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game;
 
@@ -9,14 +10,18 @@ internal static class GalleryWorld
     private const int FinishedLevels = 42;
     private const int StartFrames = 10;
 
-    /// <summary>A named view: how many levels are finished, and a level being played if any.</summary>
-    public readonly record struct View(string Name, int Finished, int? Playing = null);
+    /// <summary>
+    /// A named view: how many levels are finished, a level being played if any, and whether one model on the
+    /// shelves turns a little every frame, as a model landing in its slot or a box opening changes one thing there.
+    /// </summary>
+    public readonly record struct View(string Name, int Finished, int? Playing = null, bool OneModelTurns = false);
 
     public static readonly View[] Views =
     [
         new("opening, nothing finished", 0),
         new("level 1 in play", 0, Playing: 0),
         new("gallery, 21 models", 21),
+        new("full gallery, one model turning", FinishedLevels, OneModelTurns: true),
         new("full gallery, 42 models", FinishedLevels),
     ];
 
@@ -37,6 +42,16 @@ internal static class GalleryWorld
             host.Step(180);
         }
         return world;
+    }
+
+    /// <summary>What changes in the view before each frame: nothing, or the first model's turn by a degree.</summary>
+    public static Action Motion(View view, World world)
+    {
+        if (!view.OneModelTurns) return static () => { };
+        var model = world.Find(SceneNames.FinishedModel(0))?.Transform
+            ?? throw new InvalidOperationException("the full gallery has no first model");
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 180f);
+        return () => model.LocalRotation = turn * model.LocalRotation;
     }
 
     private static Level1 Controller(World world) =>

@@ -40,7 +40,7 @@ internal static class RenderBenchmark
             foreach (var view in GalleryWorld.Views)
             {
                 full = GalleryWorld.Create(view, Size);
-                rows.Add(CompareView(view.Name, full));
+                rows.Add(CompareView(view.Name, full, GalleryWorld.Motion(view, full)));
             }
             Antialiasing(full!, gl);
             CpuAt60(full!);
@@ -56,16 +56,19 @@ internal static class RenderBenchmark
         }
     }
 
-    private static Plot.Row CompareView(string name, World world)
+    private static Plot.Row CompareView(string name, World world, Action motion)
     {
         world.Screen = Size;
         using var font = FontAtlas.Load(ContentFolder.Require(), FontAtlas.TextsIn(world), world.Services.Log);
         using var renderer = new FrameRenderer(font, world.Services.Log);
         using var baseline = new BareMeshDraw(world);
-        var (first, bake) = FirstFrames(renderer, world);
+        var (first, bake) = FirstFrames(renderer, world, motion);
         var restoresBefore = renderer.StillViewRestores;
-        var figures = Measure.Interleaved([() => OursFrame(renderer, world), () => DrawnFrame(renderer, world), baseline.Frame, EmptyFrame],
-            Rounds, FramesPerRound);
+        // The baseline draws the model where it first stood: the same meshes, so the same work.
+        var figures = Measure.Interleaved(
+        [
+            () => { motion(); OursFrame(renderer, world); }, () => { motion(); DrawnFrame(renderer, world); }, baseline.Frame, EmptyFrame,
+        ], Rounds, FramesPerRound);
         var (ours, drawn, bare, empty) = (figures[0], figures[1], figures[2], figures[3]);
         Measure.Report($"Render: {name}, {world.Objects.All.Count} objects, {baseline.Count} meshes drawn", ours, bare,
             "the same meshes, one DrawMesh each, default material");
@@ -83,11 +86,12 @@ internal static class RenderBenchmark
     }
 
     // The first frame uploads what it shows; the still meshes are baked on the frame after StillFrames of them.
-    private static (double First, double Bake) FirstFrames(FrameRenderer renderer, World world)
+    private static (double First, double Bake) FirstFrames(FrameRenderer renderer, World world, Action motion)
     {
         var times = new double[StaticBatches.StillFrames + 1];
         for (var i = 0; i < times.Length; i++)
         {
+            motion();
             var start = Stopwatch.GetTimestamp();
             OursFrame(renderer, world);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -20,7 +20,10 @@ internal struct MeshItem
 
     public int Layer;
 
-    /// <summary>The scene root the mesh hangs under; a root's meshes come one after another in the lists.</summary>
+    /// <summary>
+    /// The root of the chunk the mesh belongs to (<see cref="SceneItems"/>); a chunk's meshes come one after another
+    /// in the lists.
+    /// </summary>
     public Transform Root;
 
     /// <summary>Along the current view's forward; set per view for sorting.</summary>
@@ -29,7 +32,10 @@ internal struct MeshItem
 
 /// <summary>
 /// What a frame draws, gathered once per frame by walking the scene from its roots (an inactive object hides its
-/// whole subtree): opaque and see-through meshes, 3D texts and particle systems. The lists are reused.
+/// whole subtree): opaque and see-through meshes, 3D texts and particle systems. The lists are reused. Meshes fall
+/// into chunks, which are baked and dropped as wholes (<see cref="StaticBatches"/>): a root's subtree, except that
+/// a container (no mesh of its own, nor on any of its children: the gallery's models and boxes) makes each child's
+/// subtree a chunk of its own, so that a model landing or a box opening leaves the others baked.
 /// </summary>
 internal sealed class SceneItems
 {
@@ -54,8 +60,33 @@ internal sealed class SceneItems
         for (var i = 0; i < all.Count; i++)
         {
             var t = all[i].Transform;
-            if (t.Parent == null) Walk(t, t);
+            if (t.Parent == null) WalkChunk(t);
         }
+    }
+
+    private void WalkChunk(Transform node)
+    {
+        if (!IsContainer(node))
+        {
+            Walk(node, node);
+            return;
+        }
+        var obj = node.GameObject;
+        if (!obj.ActiveSelf || obj.IsDestroying) return;
+        Add(obj, node);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) WalkChunk(children[i]);
+    }
+
+    private static bool IsContainer(Transform node)
+    {
+        var children = node.Children;
+        if (children.Count == 0 || node.GameObject.GetComponent<MeshRenderer>() != null) return false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<MeshRenderer>() != null) return false;
+        }
+        return true;
     }
 
     private void Walk(Transform node, Transform root)

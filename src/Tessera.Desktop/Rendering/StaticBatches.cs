@@ -7,8 +7,8 @@ using Texture = Tessera.Engine.Texture;
 namespace Tessera.Desktop.Rendering;
 
 /// <summary>
-/// Opaque meshes that stand still, merged. The scene's opaque meshes fall into chunks, one per camera and root
-/// object (the gallery's models and boxes under theirs, each shelf, the room); a chunk whose meshes, looks,
+/// Opaque meshes that stand still, merged. The scene's opaque meshes fall into chunks, one per camera and chunk
+/// root (<see cref="SceneItems"/>: each shelf, the room, each of the gallery's models and boxes); a chunk whose meshes, looks,
 /// details and matrices have stayed the same for <see cref="StillFrames"/> frames is baked into one mesh per
 /// look, and drawn so until any of that changes (a model lands, a shelf slides, a box opens), when it goes back
 /// to being drawn mesh by mesh until it is still again.

@@ -64,6 +64,28 @@ public sealed class StaticBatchingTests(WindowFixture window, ITestOutputHelper 
         Assert.True(moved.ShareDifferentFrom(plain) < 0.001, "the frame after the move matches the drawing mesh by mesh");
     }
 
+    // The gallery's models hang under one container; each is a chunk of its own, so one that moves (lands, turns)
+    // leaves the other models baked.
+    [Fact]
+    public void OneModelMovingOnTheShelvesLeavesTheOthersBaked()
+    {
+        using var game = new FixtureGame(window, ContentFolder.Require(), savedLevel: 42);
+        game.Run(Settle);
+        var baked = game.Renderer.BakedChunks;
+        var model = game.World.Find(Tessera.Game.SceneNames.FinishedModel(0))!.Transform;
+
+        model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f) * model.LocalRotation;
+        game.Run(1);
+        var moving = game.Renderer.BakedChunks;
+        var turned = game.Capture("turned");
+        game.Renderer.StaticBatching = false;
+        var plain = game.Capture("turned-plain");
+
+        Assert.True(baked > 40, $"{baked} chunks baked: the models are chunks of their own");
+        Assert.Equal(baked - 1, moving);
+        Assert.True(turned.ShareDifferentFrom(plain) < 0.001, "the frame matches the drawing mesh by mesh");
+    }
+
     private static Vector2 ScreenPoint(Camera camera, Transform t)
     {
         var p = camera.WorldToScreenPoint(t.TransformPoint(t.GameObject.GetComponent<MeshFilter>()!.Mesh.Bounds.Center));
