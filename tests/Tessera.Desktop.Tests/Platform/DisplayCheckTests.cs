@@ -1,7 +1,11 @@
 using Tessera.Desktop.Platform;
+using Tessera.Desktop.Tests.Window;
 
 namespace Tessera.Desktop.Tests.Platform;
 
+// libX11 is not made thread-safe in this process (nothing calls XInitThreads): a display opened here while the
+// shared test window opens on another thread can crash the test host, so these run with the window tests.
+[Collection(WindowCollection.Name)]
 public sealed class DisplayCheckTests
 {
     [Theory]
