@@ -52,16 +52,14 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (file == null) return new FontGlyphs(null);
         var codepoints = Codepoints(texts.Concat(LanguageTexts(contentRoot!)));
         var data = System.IO.File.ReadAllBytes(file);
-        var glyphs = new FontGlyphs(file);
+        GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* wanted = codepoints)
-            glyphs.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
-        if (glyphs.Glyphs == null) return glyphs;
-        glyphs.Count = codepoints.Length;
+            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return new FontGlyphs(file);
         Rectangle* recs = null;
-        glyphs.Atlas = Raylib.GenImageFontAtlas(glyphs.Glyphs, &recs, glyphs.Count, BaseSize, GlyphPadding, 0);
-        glyphs.Recs = recs;
-        return glyphs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        return new FontGlyphs(file, glyphs, recs, codepoints.Length, atlas);
     }
 
     /// <summary>Uploads the atlas and takes the glyphs (<paramref name="glyphs"/> holds none after); the built-in font without them.</summary>
@@ -163,17 +161,18 @@ internal sealed unsafe class FontAtlas : IDisposable
 /// A font file's glyphs and their atlas picture, in memory, until <see cref="FontAtlas.Load(FontGlyphs, ILog)"/>
 /// takes them; no file (null) stands for the built-in font, no glyphs for a file that could not be read.
 /// </summary>
-internal sealed unsafe class FontGlyphs(string? file) : IDisposable
+internal sealed unsafe class FontGlyphs(string? file, GlyphInfo* glyphs = null, Rectangle* recs = null, int count = 0, Image atlas = default)
+    : IDisposable
 {
     public string? File { get; } = file;
 
-    public GlyphInfo* Glyphs { get; set; }
+    public GlyphInfo* Glyphs { get; private set; } = glyphs;
 
-    public Rectangle* Recs { get; set; }
+    public Rectangle* Recs { get; private set; } = recs;
 
-    public int Count { get; set; }
+    public int Count { get; } = count;
 
-    public Image Atlas { get; set; }
+    public Image Atlas { get; private set; } = atlas;
 
     /// <summary>Whether the glyphs are still here, not yet taken by a font.</summary>
     public bool HoldsGlyphs => Glyphs != null;

@@ -6,9 +6,9 @@ namespace Tessera.Desktop.Rendering;
 /// <summary>
 /// Bakes meshes placed by world matrices into one mesh in world space: positions moved, normals turned by the
 /// inverse transpose, the winding turned back where a matrix mirrors, triangles left out on request. Splits into
-/// parts that raylib's 16-bit indices can address. Given a light, it bakes that in: each vertex's normal slot then carries its colour as lit
-/// (the material colour times ambient plus the light its normal faces), which is all <see cref="LitShader.Baked"/>
-/// reads, so meshes of every colour merge into one.
+/// parts that raylib's 16-bit indices can address. Given a light, it bakes that in: each vertex's normal slot then
+/// carries its colour as lit (the material colour times ambient plus the light its normal faces), which is all
+/// <see cref="LitShader.Baked"/> reads, so meshes of every colour merge into one.
 /// </summary>
 internal sealed class MeshMerge
 {
